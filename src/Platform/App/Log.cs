@@ -1,0 +1,74 @@
+namespace RigCrush.Platform;
+
+public enum LogLevel { Debug, Info, Warning, Error }
+
+/// <summary>
+/// The engine log: levelled lines to stderr and to a rotating file. Tests install a listener
+/// that turns logged errors into failures.
+/// </summary>
+public static class Log
+{
+    private static readonly object _gate = new();
+    private static StreamWriter? _file;
+
+    /// <summary>Lines below this level are dropped.</summary>
+    public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+
+    /// <summary>Whether lines go to stderr (off in tests to keep output readable).</summary>
+    public static bool ToConsole { get; set; } = true;
+
+    /// <summary>Raised for every line that passes the level filter, on the thread that logged it.</summary>
+    public static event Action<LogLevel, string>? Written;
+
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Exception(Exception e, string context) =>
+        Write(LogLevel.Error, $"{context}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+
+    public static void Write(LogLevel level, string message)
+    {
+        if (level < MinimumLevel) return;
+        string line = $"{DateTime.Now:HH:mm:ss.fff} [{level}] {message}";
+        lock (_gate)
+        {
+            if (ToConsole) Console.Error.WriteLine(line);
+            _file?.WriteLine(line);
+        }
+        Written?.Invoke(level, message);
+    }
+
+    /// <summary>
+    /// Starts writing to "rigcrush.log" in <paramref name="folder"/>; the previous log is kept as
+    /// "rigcrush.1.log", so a crash report survives one restart.
+    /// </summary>
+    public static void OpenFile(string folder)
+    {
+        lock (_gate)
+        {
+            try
+            {
+                Directory.CreateDirectory(folder);
+                string current = Path.Combine(folder, "rigcrush.log");
+                if (File.Exists(current)) File.Move(current, Path.Combine(folder, "rigcrush.1.log"), overwrite: true);
+                _file?.Dispose();
+                _file = new StreamWriter(current, append: false) { AutoFlush = true };
+            }
+            catch (IOException e)
+            {
+                Console.Error.WriteLine($"[Log] cannot open the log file in {folder}: {e.Message}");
+            }
+        }
+    }
+
+    public static void CloseFile()
+    {
+        lock (_gate)
+        {
+            _file?.Dispose();
+            _file = null;
+        }
+    }
+}

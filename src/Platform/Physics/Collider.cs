@@ -1,0 +1,6 @@
+namespace RigCrush.Platform;
+
+/// <summary>A shape attached to an object: solid, or a trigger that reports overlaps.</summary>
+public abstract partial class Collider : Behaviour
+{
+}
