@@ -1,6 +1,118 @@
+using System.Numerics;
+
 namespace RigCrush.Platform;
 
-/// <summary>A shape attached to an object: solid, or a trigger that reports overlaps.</summary>
+/// <summary>
+/// A shape attached to an object: solid, or a trigger that reports overlaps. It becomes a shape
+/// of the nearest <see cref="Rigidbody"/> on its object or above; without one it is a static body
+/// of its own that follows the object's transform. Its layer is its object's layer.
+/// </summary>
 public abstract partial class Collider : Behaviour
 {
+    /// <summary>Zero-sized colliders are legal in a scene; the engine needs some volume.</summary>
+    private protected const float MinimumSize = 1e-4f;
+
+    private bool _isTrigger;
+    private PhysicsScene? _scene;
+    private PhysicsShape? _shape;
+    private PhysicsBody? _ownBody;
+    private Vector3 _scale;
+    private int _syncedVersion;
+
+    /// <summary>A trigger overlaps without pushing and raises OnTriggerEnter/Stay/Exit.</summary>
+    public bool isTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            _isTrigger = value;
+            if (_shape is not null) _shape.IsTrigger = value;
+        }
+    }
+
+    /// <summary>The rigidbody whose body carries this collider; null for a static collider or one not in the world.</summary>
+    public Rigidbody? attachedRigidbody { get; private set; }
+
+    /// <summary>The world-space box around the collider; empty while it is not in the world.</summary>
+    public Bounds bounds => _shape is null ? default : LocalBounds().Transformed(transform.localToWorldMatrix);
+
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        Attach();
+    }
+
+    protected internal override void OnDisable()
+    {
+        base.OnDisable();
+        Detach();
+    }
+
+    /// <summary>The geometry for an object posed at <paramref name="position"/>, <paramref name="rotation"/> in the body's frame, with world <paramref name="scale"/>.</summary>
+    internal abstract ShapeGeometry CreateGeometry(Vector3 position, Quaternion rotation, Vector3 scale);
+
+    /// <summary>The collider's box in its object's own space.</summary>
+    private protected abstract Bounds LocalBounds();
+
+    /// <summary>For subclasses whose size changed: reshape in place, so overlaps carry on.</summary>
+    private protected void Reshape()
+    {
+        if (_shape is not null) _shape.SetGeometry(Geometry());
+    }
+
+    internal bool IsAttached => _shape is not null;
+
+    /// <summary>Moves the collider to whichever body should now carry it (a rigidbody came or went).</summary>
+    internal void Reattach()
+    {
+        Detach();
+        Attach();
+    }
+
+    /// <summary>Before a step: take the object's layer, and for a static collider its moved transform.</summary>
+    internal void PullTransform()
+    {
+        if (_shape is null) return;
+        int layer = sceneObject.layer;
+        if (_shape.Layer != layer) _shape.Layer = layer;
+        var t = transform;
+        if (_ownBody is null || t.Version == _syncedVersion) return;
+        _ownBody.Rotation = t.rotation;
+        _ownBody.Position = t.position;
+        if (t.lossyScale != _scale) Reshape();
+        _syncedVersion = t.Version;
+    }
+
+    private void Attach()
+    {
+        if (_shape is not null) return;
+        _scene = PhysicsScene.Of(sceneObject._engine);
+        var t = transform;
+        attachedRigidbody = Rigidbody.NearestLive(t);
+        var body = attachedRigidbody?.Body ?? (_ownBody = _scene.World.CreateBody(MotionType.Static, t.position, t.rotation));
+        _shape = body.Attach(Geometry(), _isTrigger, this, sceneObject.layer);
+        _syncedVersion = t.Version;
+        _scene.Colliders.Add(this);
+    }
+
+    private void Detach()
+    {
+        if (_shape is null) return;
+        if (_ownBody is not null) _ownBody.Remove();
+        else _shape.Remove();
+        _shape = null;
+        _ownBody = null;
+        attachedRigidbody = null;
+        _scene!.Colliders.Remove(this);
+    }
+
+    private ShapeGeometry Geometry()
+    {
+        var t = transform;
+        _scale = t.lossyScale;
+        if (attachedRigidbody is null) return CreateGeometry(Vector3.Zero, Quaternion.Identity, _scale);
+        var frame = attachedRigidbody.transform;
+        var toFrame = Quaternion.Inverse(frame.rotation);
+        return CreateGeometry(Vector3.Transform(t.position - frame.position, toFrame), toFrame * t.rotation, _scale);
+    }
 }

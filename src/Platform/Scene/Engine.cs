@@ -8,9 +8,10 @@ namespace RigCrush.Platform;
 /// the static facades (<see cref="Time"/>, <see cref="Input"/>, <see cref="Screen"/>).
 /// </summary>
 /// <remarks>
-/// Frame order: input → fixed steps (FixedUpdate, modules' fixed step, fixed-step coroutines) →
-/// Start of new behaviours → Update → coroutines → modules after update (tweens) → LateUpdate →
-/// modules after late update (cameras) → render → end-of-frame coroutines → destroy queue.
+/// Frame order: input → modules after input (UI pointer events) → fixed steps (FixedUpdate,
+/// modules' fixed step, fixed-step coroutines) → Start of new behaviours → Update → coroutines →
+/// modules after update (tweens) → LateUpdate → modules after late update (cameras) → render →
+/// end-of-frame coroutines → destroy queue.
 /// </remarks>
 public sealed class Engine : IDisposable
 {
@@ -81,15 +82,16 @@ public sealed class Engine : IDisposable
         t.timeAsDouble += t.deltaTime;
 
         Input.BeginFrame();
+        for (int i = 0; i < _modules.Count; i++) Guard(_modules[i], static (x, _) => x.AfterInput());
         RunStarts();
         RunFixedSteps();
         RunStarts();
         RunPhase(_update, static b => b.Update());
         Coroutines.Run(WaitKind.NextFrame);
-        foreach (var m in _modules) Guard(m, static (x, e) => x.AfterUpdate(e.Time.deltaTime, e.Time.unscaledDeltaTime));
+        for (int i = 0; i < _modules.Count; i++) Guard(_modules[i], static (x, e) => x.AfterUpdate(e.Time.deltaTime, e.Time.unscaledDeltaTime));
         RunPhase(_lateUpdate, static b => b.LateUpdate());
-        foreach (var m in _modules) Guard(m, static (x, e) => x.AfterLateUpdate(e.Time.deltaTime, e.Time.unscaledDeltaTime));
-        foreach (var m in _modules) Guard(m, static (x, _) => x.Render());
+        for (int i = 0; i < _modules.Count; i++) Guard(_modules[i], static (x, e) => x.AfterLateUpdate(e.Time.deltaTime, e.Time.unscaledDeltaTime));
+        for (int i = 0; i < _modules.Count; i++) Guard(_modules[i], static (x, _) => x.Render());
         Coroutines.Run(WaitKind.EndOfFrame);
         ProcessDestroys();
     }
@@ -111,7 +113,7 @@ public sealed class Engine : IDisposable
             try
             {
                 RunPhase(_fixedUpdate, static b => b.FixedUpdate());
-                foreach (var m in _modules) Guard(m, static (x, e) => x.FixedStep(e.Time.fixedDeltaTime));
+                for (int i = 0; i < _modules.Count; i++) Guard(_modules[i], static (x, e) => x.FixedStep(e.Time.fixedDeltaTime));
                 Coroutines.Run(WaitKind.FixedStep);
             }
             finally
@@ -466,7 +468,7 @@ public sealed class Engine : IDisposable
     public void Dispose()
     {
         if (!IsQuitting) Quit();
-        foreach (var m in _modules) Guard(m, static (x, _) => x.Clear());
+        for (int i = 0; i < _modules.Count; i++) Guard(_modules[i], static (x, _) => x.Clear());
         _modules.Clear();
         Coroutines.Clear();
         if (_current == this) _current = null;

@@ -6,6 +6,9 @@ namespace RigCrush.Platform;
 /// </summary>
 public interface IEngineModule
 {
+    /// <summary>Right after input is polled, before fixed steps and Update (UI pointer events).</summary>
+    void AfterInput() { }
+
     /// <summary>After FixedUpdate, once per fixed step of <paramref name="dt"/> scaled seconds.</summary>
     void FixedStep(float dt) { }
 

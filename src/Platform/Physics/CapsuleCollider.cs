@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace RigCrush.Platform;
+
+/// <summary>
+/// A capsule along the object's Y axis: <see cref="height"/> from end to end, including the two
+/// half-spheres of <see cref="radius"/>. The radius scales with the larger of the X and Z scales.
+/// </summary>
+public sealed class CapsuleCollider : Collider
+{
+    private Vector3 _center;
+    private float _radius = 0.5f;
+    private float _height = 2f;
+
+    public Vector3 center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            Reshape();
+        }
+    }
+
+    public float radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            Reshape();
+        }
+    }
+
+    public float height
+    {
+        get => _height;
+        set
+        {
+            _height = value;
+            Reshape();
+        }
+    }
+
+    internal override ShapeGeometry CreateGeometry(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        var s = Vector3.Abs(scale);
+        float radius = MathF.Max(MathF.Abs(_radius) * MathF.Max(s.X, s.Z), MinimumSize);
+        float straight = MathF.Max(MathF.Abs(_height) * s.Y - 2f * radius, 0f);
+        return ShapeGeometry.Capsule(radius, straight, position + Vector3.Transform(_center * scale, rotation), rotation);
+    }
+
+    private protected override Bounds LocalBounds()
+    {
+        float r = MathF.Abs(_radius);
+        return new Bounds(_center, new Vector3(r, MathF.Max(MathF.Abs(_height) * 0.5f, r), r));
+    }
+}

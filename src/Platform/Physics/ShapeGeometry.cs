@@ -1,0 +1,87 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace RigCrush.Platform;
+
+/// <summary>The geometry behind a <see cref="PhysicsShape"/> and the engine parts that realise it.</summary>
+internal abstract class ShapeGeometry
+{
+    public static ShapeGeometry Box(Vector3 halfExtents, Vector3 localPosition, Quaternion localRotation)
+    {
+        Positive(halfExtents.X, nameof(halfExtents));
+        Positive(halfExtents.Y, nameof(halfExtents));
+        Positive(halfExtents.Z, nameof(halfExtents));
+        return new ConvexGeometry(new BoxShape(2f * halfExtents), localPosition, localRotation);
+    }
+
+    public static ShapeGeometry Sphere(float radius, Vector3 localPosition)
+    {
+        Positive(radius, nameof(radius));
+        return new ConvexGeometry(new SphereShape(radius), localPosition, Quaternion.Identity);
+    }
+
+    public static ShapeGeometry Capsule(float radius, float length, Vector3 localPosition, Quaternion localRotation)
+    {
+        Positive(radius, nameof(radius));
+        if (!(length >= 0f) || !float.IsFinite(length)) throw new ArgumentOutOfRangeException(nameof(length), length, "must not be negative");
+        return new ConvexGeometry(new CapsuleShape(radius, length), localPosition, localRotation);
+    }
+
+    /// <summary>Triangles whose vertices are scaled, then turned and moved into the body's frame.</summary>
+    public static ShapeGeometry Mesh(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<int> indices, Vector3 localPosition, Quaternion localRotation, Vector3 scale) =>
+        new MeshGeometry(vertices, indices, localPosition, localRotation, scale);
+
+    /// <summary>Volume at unit density; zero for surfaces, which carry no mass.</summary>
+    public abstract float Volume { get; }
+
+    /// <summary>Centre of the volume in body space.</summary>
+    public abstract Vector3 Centroid { get; }
+
+    /// <summary>Appends the engine parts for a body whose centre of mass sits at <paramref name="centerOfMass"/> (body space).</summary>
+    public abstract void Place(PhysicsShape owner, Vector3 centerOfMass, List<RigidBodyShape> parts);
+
+    /// <summary>Adds this geometry's inertia about the centre of mass (unit density) as last placed.</summary>
+    public abstract void AddInertia(ref JSymmetricMatrix inertia);
+
+    private static void Positive(float value, string name)
+    {
+        if (!(value > 0f) || !float.IsFinite(value)) throw new ArgumentOutOfRangeException(name, value, "must be positive");
+    }
+}
+
+/// <summary>A box, sphere or capsule at a local pose.</summary>
+internal sealed class ConvexGeometry : ShapeGeometry
+{
+    private readonly RigidBodyShape _primitive;
+    private readonly Vector3 _localPosition;
+    private readonly JMatrix _localRotation;
+    private ConvexPart? _part;
+
+    public ConvexGeometry(RigidBodyShape primitive, Vector3 localPosition, Quaternion localRotation)
+    {
+        _primitive = primitive;
+        _localPosition = localPosition;
+        _localRotation = JMatrix.CreateFromQuaternion(Quaternion.Normalize(localRotation));
+        primitive.CalculateMassInertia(out _, out _, out float volume);
+        Volume = volume;
+    }
+
+    public override float Volume { get; }
+    public override Vector3 Centroid => _localPosition;
+
+    public override void Place(PhysicsShape owner, Vector3 centerOfMass, List<RigidBodyShape> parts)
+    {
+        _part ??= new ConvexPart(owner, _primitive);
+        _part.Transformation = _localRotation;
+        _part.Translation = _localPosition - centerOfMass;
+        parts.Add(_part);
+    }
+
+    public override void AddInertia(ref JSymmetricMatrix inertia)
+    {
+        if (_part is null) return;
+        _part.CalculateMassInertia(out var own, out _, out _);
+        inertia += own;
+    }
+}

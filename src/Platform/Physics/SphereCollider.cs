@@ -1,0 +1,39 @@
+using System.Numerics;
+
+namespace RigCrush.Platform;
+
+/// <summary>A sphere of <see cref="radius"/> at <see cref="center"/>; scaled by the largest axis of the object's scale.</summary>
+public sealed class SphereCollider : Collider
+{
+    private Vector3 _center;
+    private float _radius = 0.5f;
+
+    public Vector3 center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            Reshape();
+        }
+    }
+
+    public float radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            Reshape();
+        }
+    }
+
+    internal override ShapeGeometry CreateGeometry(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        var s = Vector3.Abs(scale);
+        float largest = MathF.Max(s.X, MathF.Max(s.Y, s.Z));
+        return ShapeGeometry.Sphere(MathF.Max(MathF.Abs(_radius) * largest, MinimumSize), position + Vector3.Transform(_center * scale, rotation));
+    }
+
+    private protected override Bounds LocalBounds() => new(_center, new Vector3(MathF.Abs(_radius)));
+}

@@ -1,0 +1,57 @@
+using System.Runtime.InteropServices;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+
+namespace RigCrush.Platform;
+
+/// <summary>
+/// Collects the trigger pairs that overlap during a step and turns them into enter, stay and exit
+/// events by comparing with the pairs of the step before.
+/// </summary>
+internal sealed class TriggerTracker
+{
+    // A Comparison, not a Comparer: sorting through a Comparer allocates a delegate every time.
+    private static readonly Comparison<TriggerEvent> ByPair =
+        (x, y) => x.a.Id != y.a.Id ? x.a.Id.CompareTo(y.a.Id) : x.b.Id.CompareTo(y.b.Id);
+
+    private readonly Lock _gate = new();
+    private readonly List<TriggerEvent> _events = new();
+    private Dictionary<long, (PhysicsShape trigger, PhysicsShape other)> _current = new();
+    private Dictionary<long, (PhysicsShape trigger, PhysicsShape other)> _previous = new();
+
+    /// <summary>The events of the last step, in a repeatable order.</summary>
+    public ReadOnlySpan<TriggerEvent> Events => CollectionsMarshal.AsSpan(_events);
+
+    /// <summary>Records the pair when it counts and the shapes truly overlap. Called from the broad phase, possibly on several threads.</summary>
+    public void Test(PhysicsShape a, PhysicsShape b, RigidBodyShape partA, RigidBodyShape partB)
+    {
+        // A pair needs something that moves: two static sides never report.
+        if (a.Body.MotionType == MotionType.Static && b.Body.MotionType == MotionType.Static) return;
+        if (!Overlap(partA, partB)) return;
+        if (!a.IsTrigger || (b.IsTrigger && b.Id < a.Id)) (a, b) = (b, a);
+        lock (_gate) _current.TryAdd(PairKey.Of(a.Id, b.Id), (a, b));
+    }
+
+    public void CompleteStep()
+    {
+        _events.Clear();
+        foreach (var (key, pair) in _current)
+            _events.Add(new TriggerEvent(pair.trigger, pair.other, _previous.Remove(key) ? TriggerPhase.Stay : TriggerPhase.Enter));
+        foreach (var pair in _previous.Values)
+            _events.Add(new TriggerEvent(pair.trigger, pair.other, TriggerPhase.Exit));
+        _previous.Clear();
+        (_previous, _current) = (_current, _previous);
+        // Worker threads record in any order; sorting keeps what the game sees repeatable.
+        _events.Sort(ByPair);
+    }
+
+    public void Clear()
+    {
+        _current.Clear();
+        _previous.Clear();
+        _events.Clear();
+    }
+
+    private static bool Overlap(RigidBodyShape a, RigidBodyShape b) =>
+        NarrowPhase.Overlap(a, b, a.RigidBody.Orientation, b.RigidBody.Orientation, a.RigidBody.Position, b.RigidBody.Position);
+}
