@@ -14,17 +14,22 @@ public sealed class HeadlessHost : IDisposable
     public Engine Engine { get; }
     public ScriptedInput Input { get; } = new();
 
+    /// <summary>What the world was drawn with: the last frame's draw calls, instances and camera.</summary>
+    public NullGraphicsDevice Graphics { get; } = new();
+
     /// <summary>Real seconds each frame advances.</summary>
     public float FrameSeconds { get; set; } = DefaultFrameSeconds;
 
     public IReadOnlyList<string> Errors => _errors;
 
-    public HeadlessHost(int width = 540, int height = 960)
+    /// <param name="audio">The sound backend; silent by default, a recording one in audio tests.</param>
+    public HeadlessHost(int width = 540, int height = 960, IAudioBackend? audio = null)
     {
         Engine = new Engine();
         Engine.Screen.width = width;
         Engine.Screen.height = height;
         Engine.Input.Source = Input;
+        StandardModules.Install(Engine, Graphics, new HeadlessUiPainter(), audio ?? new NullAudioBackend());
         _onLog = (level, message) =>
         {
             if (level == LogLevel.Error) lock (_errors) _errors.Add(message);

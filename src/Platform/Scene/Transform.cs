@@ -167,14 +167,14 @@ public class Transform : Component
             _localPosition = _parent is null ? worldPos : _parent.InverseTransformPoint(worldPos);
         }
         MarkDirty();
-        OnParentChanged();
+        OnParentChanged(worldPositionStays);
         engine.RefreshActivation(sceneObject);
     }
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;
 
-    /// <summary>Lets subclasses (rect transforms) react to a new parent.</summary>
-    protected virtual void OnParentChanged() { }
+    /// <summary>Lets subclasses (rect transforms) react to a new parent; called after the local pose was updated.</summary>
+    protected virtual void OnParentChanged(bool worldPositionStays) { }
 
     public int GetSiblingIndex() => _parent?._children.IndexOf(this) ?? sceneObject._engine.RootIndex(sceneObject);
 

@@ -7,14 +7,14 @@ namespace RigCrush.Platform.Tests.Audio;
 /// <summary>How the module drives its backend.</summary>
 public sealed class AudioModuleTests : IDisposable
 {
-    private readonly HeadlessHost _host = new();
     private readonly RecordingAudioBackend _backend = new();
+    private readonly HeadlessHost _host;
     private readonly AudioClip _clip = TestWav.Clip(0.5f);
     private readonly AudioSource _source;
 
     public AudioModuleTests()
     {
-        _host.Engine.AddModule(new AudioModule(_backend));
+        _host = new HeadlessHost(audio: _backend);
         _source = new SceneObject("speaker").AddComponent<AudioSource>();
         _source.clip = _clip;
     }

@@ -266,11 +266,13 @@ public sealed class AudioPlaybackTests : IDisposable
     [Fact]
     public void An_engine_without_an_audio_module_gets_a_silent_one()
     {
-        Assert.Null(_host.Engine.GetModule<AudioModule>());
+        _host.Dispose(); // hosts install audio; a bare engine has none
+        using var engine = new Engine();
+        Assert.Null(engine.GetModule<AudioModule>());
 
         var source = NewSource(null);
 
-        Assert.IsType<NullAudioBackend>(_host.Engine.RequireModule<AudioModule>().Backend);
+        Assert.IsType<NullAudioBackend>(engine.RequireModule<AudioModule>().Backend);
         source.PlayOneShot(_halfSecond);
         Assert.True(source.isPlaying);
     }

@@ -9,14 +9,14 @@ public sealed class AudioSpatialTests : IDisposable
 {
     private const float Tolerance = 1e-4f;
 
-    private readonly HeadlessHost _host = new();
     private readonly RecordingAudioBackend _backend = new();
+    private readonly HeadlessHost _host;
     private readonly AudioClip _clip = TestWav.Clip(2f);
     private readonly AudioListener _listener;
 
     public AudioSpatialTests()
     {
-        _host.Engine.AddModule(new AudioModule(_backend));
+        _host = new HeadlessHost(audio: _backend);
         _listener = new SceneObject("camera").AddComponent<AudioListener>();
     }
 

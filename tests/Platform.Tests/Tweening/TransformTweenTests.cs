@@ -9,11 +9,7 @@ public sealed class TransformTweenTests : IDisposable
     private readonly HeadlessHost _host = new();
     private readonly Transform _box;
 
-    public TransformTweenTests()
-    {
-        _host.Engine.AddModule(new TweenModule());
-        _box = new SceneObject("box").transform;
-    }
+    public TransformTweenTests() => _box = new SceneObject("box").transform;
 
     public void Dispose() => _host.Dispose();
 

@@ -1,0 +1,144 @@
+using System.Diagnostics;
+using Raylib_cs;
+using RigCrush.Platform;
+
+namespace RigCrush.Desktop;
+
+/// <summary>
+/// Runs the engine in a raylib window: opens it, builds the scene from a <see cref="GameSetup"/>,
+/// then steps one engine frame per window frame until the window closes (or the frame count of
+/// <see cref="HostOptions"/> is reached). F11 toggles full screen; Esc raises <see cref="BackPressed"/>;
+/// minimising or leaving the window raises the application pause, coming back ends it.
+/// </summary>
+/// <remarks>
+/// The host owns the drawing frame: it opens it before the engine's step and presents it after, so
+/// every module's Render (the world, then the UI) draws into the same picture.
+/// </remarks>
+public sealed class DesktopHost(HostOptions options)
+{
+    public const string WindowTitle = "RigCrush";
+
+    private volatile bool _quitRequested;
+    private bool _paused;
+    private bool _hadFocus;
+
+    /// <summary>Esc was pressed: the phone's back button. Raised before the frame's step.</summary>
+    public event Action? BackPressed;
+
+    /// <summary>Ends the run after the current frame (safe from any thread, e.g. Ctrl+C).</summary>
+    public void RequestQuit() => _quitRequested = true;
+
+    /// <summary>Runs to the end; returns the process exit code (0 when all went well).</summary>
+    public int Run(GameSetup setup)
+    {
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Log.Error($"[Desktop] cannot open a window: {problem}");
+            return 1;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, WindowTitle);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("[Desktop] could not open a window");
+            return 1;
+        }
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null); // Esc is "back", not "quit"
+            Raylib.SetTargetFPS(options.TargetFps);
+            using var device = new RaylibGraphicsDevice();
+            using var engine = new Engine();
+            engine.Input.Source = new RaylibInputSource();
+            StandardModules.Install(engine, device, new RaylibUiPainter(), RaylibAudioBackend.Create());
+            foreach (var make in setup.Modules) AddModule(engine, make);
+            UpdateScreen(engine);
+            engine.LoadScene(() =>
+            {
+                foreach (var build in setup.SceneBuilders) Guarded(build, "scene builder");
+            });
+            bool saved = RunFrames(engine);
+            engine.Quit();
+            return saved ? 0 : 1;
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>The frame loop; false when the screenshot asked for could not be written.</summary>
+    private bool RunFrames(Engine engine)
+    {
+        bool saved = true;
+        for (int frame = 1; ; frame++)
+        {
+            // The frame that notices the window closing is still drawn, so it can be the screenshot.
+            bool last = frame == options.Frames || Raylib.WindowShouldClose() || _quitRequested;
+            HandleHostKeys();
+            TrackPause(engine);
+            UpdateScreen(engine);
+
+            Raylib.BeginDrawing();
+            engine.Step(Raylib.GetFrameTime());
+            if (last && options.ScreenshotPath is { } path) saved = Screenshot.Save(path);
+            Raylib.EndDrawing();
+
+            if (frame == 1) Log.Info($"[Desktop] first frame after {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms");
+            if (last) return saved;
+        }
+    }
+
+    private void HandleHostKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape) && BackPressed is { } back) Guarded(back, "back handler");
+    }
+
+    /// <summary>
+    /// Paused while minimised, or unfocused after having had the focus (a display without a window
+    /// manager never gives focus, and that is not the user leaving).
+    /// </summary>
+    private void TrackPause(Engine engine)
+    {
+        bool focused = Raylib.IsWindowFocused();
+        _hadFocus |= focused;
+        bool paused = Raylib.IsWindowMinimized() || (_hadFocus && !focused);
+        if (paused == _paused) return;
+        _paused = paused;
+        engine.RaiseApplicationPause(paused);
+    }
+
+    private static void UpdateScreen(Engine engine)
+    {
+        var screen = engine.Screen;
+        screen.width = Raylib.GetScreenWidth();
+        screen.height = Raylib.GetScreenHeight();
+        screen.fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+    }
+
+    private static void AddModule(Engine engine, Func<IEngineModule> make)
+    {
+        try
+        {
+            engine.AddModule(make());
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "[Desktop] engine module left out");
+        }
+    }
+
+    private static void Guarded(Action action, string what)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"[Desktop] {what}");
+        }
+    }
+}

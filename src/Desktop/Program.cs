@@ -1,0 +1,36 @@
+using RigCrush;
+using RigCrush.Desktop;
+using RigCrush.Platform;
+using RigCrush.Services;
+
+var options = HostOptions.Parse(args, out string? error);
+if (options is null)
+{
+    Console.Error.WriteLine($"RigCrush: {error}");
+    Console.Error.WriteLine(HostOptions.Usage);
+    return 2;
+}
+
+// The log opens first so that whatever the store reports about a damaged file reaches it.
+Log.OpenFile(AppPaths.DataFolder);
+using var prefs = new PlayerPrefsStore(AppPaths.PrefsFile);
+PlayerPrefs.Use(prefs);
+
+var setup = new GameSetup();
+// The services root is made first, as it is before any scene; then the game scene.
+setup.SceneBuilders.Add(KTBootstrapper.ExecuteKTManager);
+setup.SceneBuilders.Add(GameScene.Build);
+
+var host = new DesktopHost(options);
+Console.CancelKeyPress += (_, e) =>
+{
+    e.Cancel = true; // finish the frame and quit like the close button does
+    host.RequestQuit();
+};
+int exitCode = host.Run(setup);
+
+// The session posted at quit goes out on a background thread; give it a moment, never more.
+WebRequests.WaitForPending(TimeSpan.FromSeconds(1));
+PlayerPrefs.Use(null);
+Log.CloseFile();
+return exitCode;

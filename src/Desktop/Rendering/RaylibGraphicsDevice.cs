@@ -1,0 +1,106 @@
+using System.Numerics;
+using Raylib_cs;
+using RigCrush.Platform;
+using Color = RigCrush.Platform.Color;
+using Material = RigCrush.Platform.Material;
+using Mesh = RigCrush.Platform.Mesh;
+using RlMaterial = Raylib_cs.Material;
+
+namespace RigCrush.Desktop;
+
+/// <summary>
+/// Draws the world with raylib: one lit shader, one instanced draw per batch, meshes uploaded once.
+/// Needs an open window.
+/// </summary>
+/// <remarks>
+/// Handedness: the engine is left-handed (+Z forward) and OpenGL right-handed. The camera's matrices go
+/// to GL unchanged, because <see cref="Camera.Perspective"/> already is GL's projection with Z
+/// mirrored: the picture comes out the right way round. What the mirror does flip is winding: a
+/// front face (clockwise seen from the front, the engine's rule) reaches the screen clockwise,
+/// which GL calls the back. So while the world is drawn GL culls its "front" faces, and the default
+/// is restored for 2D drawing afterwards.
+/// raylib and System.Numerics store matrices transposed to each other, hence the transposes.
+/// </remarks>
+internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
+{
+    private const int CullGlFront = 0, CullGlBack = 1;
+
+    private readonly LitShader _shader;
+    private readonly GpuMeshCache _meshes = new();
+    private RlMaterial _material;
+    private Matrix4x4[] _instances = new Matrix4x4[256];
+    private Vector3 _viewPosition;
+
+    // BeginMode3D only needs some camera: the matrices are replaced right after.
+    private static readonly Camera3D PlaceholderCamera = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
+
+    public RaylibGraphicsDevice()
+    {
+        _shader = new LitShader();
+        _material = Raylib.LoadMaterialDefault();
+        if (_shader.isValid) _material.Shader = _shader.shader;
+        else Log.Error("[Render] the lit shader did not compile; drawing unlit, one mesh at a time");
+    }
+
+    public void BeginFrame(Color clearColor)
+    {
+        _meshes.NextFrame();
+        Raylib.ClearBackground(RaylibColor.From(clearColor));
+        Raylib.BeginMode3D(PlaceholderCamera);
+        Rlgl.SetCullFace(CullGlFront);
+    }
+
+    public void SetCamera(in CameraView camera)
+    {
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.view));
+        _viewPosition = camera.position;
+    }
+
+    public void SetLighting(in SceneLighting lighting)
+    {
+        if (_shader.isValid) _shader.SetLighting(lighting, _viewPosition);
+    }
+
+    public void DrawInstanced(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> worldMatrices)
+    {
+        if (worldMatrices.IsEmpty || mesh.triangleCount == 0) return;
+        var gpuMesh = _meshes.Get(mesh);
+        if (!_shader.isValid)
+        {
+            DrawOneByOne(gpuMesh, material, worldMatrices);
+            return;
+        }
+        if (_instances.Length < worldMatrices.Length) _instances = new Matrix4x4[Math.Max(worldMatrices.Length, _instances.Length * 2)];
+        var c = material.color;
+        for (int i = 0; i < worldMatrices.Length; i++)
+        {
+            var m = Matrix4x4.Transpose(worldMatrices[i]);
+            // The bottom row of an affine matrix (in raylib's layout) is free: the shader reads the colour there.
+            m.M41 = c.r; m.M42 = c.g; m.M43 = c.b; m.M44 = c.a;
+            _instances[i] = m;
+        }
+        _shader.SetMaterial(material);
+        fixed (Matrix4x4* instances = _instances)
+            Raylib.DrawMeshInstanced(gpuMesh, _material, instances, worldMatrices.Length);
+    }
+
+    private void DrawOneByOne(Raylib_cs.Mesh gpuMesh, Material material, ReadOnlySpan<Matrix4x4> worldMatrices)
+    {
+        _material.Maps[(int)MaterialMapIndex.Diffuse].Color = RaylibColor.From(material.color);
+        foreach (var world in worldMatrices) Raylib.DrawMesh(gpuMesh, _material, Matrix4x4.Transpose(world));
+    }
+
+    public void End3D()
+    {
+        Raylib.EndMode3D();
+        Rlgl.SetCullFace(CullGlBack);
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _shader.Dispose();
+        Raylib.MemFree(_material.Maps); // the rest of the default material is raylib's own
+    }
+}

@@ -1,0 +1,38 @@
+using RigCrush.Platform;
+
+namespace RigCrush;
+
+/// <summary>
+/// Builds the game scene, inside one scene load, in the game's start-up order. The services
+/// root must exist already (<c>KTBootstrapper.ExecuteKTManager</c> runs first).
+/// </summary>
+/// <remarks>
+/// The engine wakes a scene's components in the order they were created, so <see cref="Game"/>
+/// is created first: the camera rig, the truck, the race bots, the skins and the hub character
+/// subscribe to its state event while they wake. The rest follows the registry's needs: the
+/// save data and the map catalogue before anything reads them on its first frame.
+/// </remarks>
+public static class GameScene
+{
+    /// <summary>Maps below this index are never drawn for the levels past the last map.</summary>
+    private const int IGNORE_FIRST_MAP_RANDOM = 1;
+
+    public static void Build()
+    {
+        MapTemplates.Register();
+
+        var game = new SceneObject("Game").AddComponent<Game>();
+        new SceneObject("DataManager").AddComponent<DataManager>();
+        var catalogue = new SceneObject("ResourcesManager").AddComponent<ResourcesManager>();
+        catalogue.numberMaps = MapTemplates.levelMapCount;
+        catalogue.numberMapsRace = MapTemplates.raceTrackCount;
+        catalogue.ignoreFirstMapRandom = IGNORE_FIRST_MAP_RANDOM;
+        EconomyBuilder.Build();
+
+        WorldBuilder.BuildLight();
+        WorldBuilder.BuildCamera();
+        WorldBuilder.BuildPlayer();
+        game.hubManager = WorldBuilder.BuildHub();
+        ScreenBuilder.Build(game);
+    }
+}

@@ -1,0 +1,144 @@
+using System.Numerics;
+using RigCrush.Platform;
+
+namespace RigCrush;
+
+/// <summary>
+/// Turns a checked map file into the map's hierarchy: the <see cref="Map"/> root with the road
+/// (its path, surfaces and the <see cref="PlayerPath"/>), the ground, the placed objects, the
+/// traffic, the race's start slots and the roadside scenery.
+/// </summary>
+public sealed class MapBuilder
+{
+    private const float SLOT_HEIGHT = 1f;
+
+    /// <summary>Scenery keeps this far from a foam pit's entrance: the pool, its ramp and its airliner.</summary>
+    private const float FOAM_PIT_CLEARANCE = 45f;
+
+    private readonly MapFile _file;
+    private readonly MapRoad _road;
+    private readonly MapTheme _theme;
+    private readonly Dictionary<string, int> _variants = new();
+
+    private MapBuilder(MapFile file, MapRoad road)
+    {
+        (_file, _road) = (file, road);
+        _theme = MapTheme.Find(file.theme)!;
+    }
+
+    /// <param name="road">The road of <paramref name="file"/>, as its check made it.</param>
+    public static SceneObject Build(string name, MapFile file, MapRoad road) => new MapBuilder(file, road).Build(name);
+
+    private SceneObject Build(string name)
+    {
+        var root = new SceneObject(name);
+        var map = root.AddComponent<Map>();
+        map.mapBonus = _file.mapBonus;
+        map.mapPlane = _file.mapPlane;
+        map.carDestructionGoal = _file.carDestructionGoal;
+        var t = root.transform;
+        Road(t);
+        MapGround.Build(_road, _theme, t);
+        var reserved = Objects(Group("Objects", t));
+        Traffic(Group("Traffic", t));
+        if (_file.isRaceTrack)
+        {
+            map.botPos = StartSlots(Group("BotPos", t));
+            map.rootBots = Group("Bots", t);
+        }
+        if (_file.scenery is { } scenery) MapSceneryBuilder.Build(scenery, _road, _theme, Group("Scenery", t), reserved);
+        return root;
+    }
+
+    private static Transform Group(string name, Transform parent) => SceneObject.Create(name, parent).transform;
+
+    private void Road(Transform parent)
+    {
+        var road = SceneObject.Create("Road", parent);
+        road.AddComponent(new Spline { localPoints = MapRoad.Ground(_file.road.points), closed = _file.road.closed });
+        road.AddComponent(new PlayerPath { playerSpawnPos = _file.playerSpawnPos, allowedDeviationFromPath = _file.allowedDeviationFromPath });
+        Surface("Asphalt", MapRoadMesh.Asphalt(_road), Paints.Flat(_theme.road), road.transform);
+        Surface("Markings", MapRoadMesh.Markings(_road), Paints.Flat(_theme.line), road.transform);
+        Surface("Kerbs", MapRoadMesh.Kerbs(_road, odd: false), Paints.Flat(_theme.kerb), road.transform);
+        Surface("Kerbs", MapRoadMesh.Kerbs(_road, odd: true), Paints.White, road.transform);
+    }
+
+    private static void Surface(string name, Mesh mesh, Material material, Transform parent) =>
+        SceneObject.Create(name, parent).AddComponent(new MeshRenderer { mesh = mesh, sharedMaterial = material });
+
+    /// <returns>The ground circles the scenery must leave free.</returns>
+    private List<(Vector2, float)> Objects(Transform parent)
+    {
+        var reserved = new List<(Vector2, float)>();
+        foreach (var obj in _file.objects)
+        {
+            var template = LevelTemplates.Find(obj.template)!;
+            for (int copy = 0; copy < obj.count; copy++)
+            {
+                var (position, heading) = obj.along is { } along ? _road.Spot(along + copy * obj.spacing, obj.side) : (obj.position!.Value, Quaternion.Identity);
+                var instance = Place(template, position, heading * Rotation.Euler(obj.rotation), parent);
+                MapFields.Apply(instance, template.fieldTypes, obj.fields);
+                if (obj.moving is not null)
+                {
+                    instance.AddComponent<MovingCar>();
+                    MapFields.Apply(instance, [typeof(MovingCar)], obj.moving);
+                }
+                if (template.kind is LevelTemplateKind.FoamPit or LevelTemplateKind.FoamPitPlane)
+                    reserved.Add((new Vector2(position.X, position.Z), FOAM_PIT_CLEARANCE));
+            }
+        }
+        return reserved;
+    }
+
+    private void Traffic(Transform parent)
+    {
+        foreach (var traffic in _file.traffic)
+        {
+            var path = SceneObject.Create("TrafficPath", parent);
+            var spline = path.Attach(new Spline { localPoints = MapTrafficPath.Points(traffic, _road)!, closed = MapTrafficPath.Closed(traffic) });
+            for (int i = 0; i < traffic.cars.Count; i++)
+            {
+                var car = Place(LevelTemplates.Find(traffic.cars[i])!, Vector3.Zero, Quaternion.Identity, path.transform);
+                var follower = car.Attach(new SplineFollower { spline = spline, followSpeed = traffic.speed, wrapMode = SplineWrap.Loop });
+                // Where the car will start, so it is never anywhere else, not even for the first step.
+                follower.SetPercent((double)i / traffic.cars.Count);
+                car.AddComponent(new CarPathFollower { bothWay = traffic.bothWay });
+            }
+        }
+    }
+
+    private Transform[] StartSlots(Transform parent)
+    {
+        var slots = new Transform[_file.botPos.Count];
+        for (int i = 0; i < slots.Length; i++)
+        {
+            var (position, heading) = _road.Spot(_file.botPos[i].along, _file.botPos[i].side);
+            var slot = SceneObject.Create("Slot" + i, parent);
+            slot.transform.SetLocalPositionAndRotation(position + new Vector3(0f, SLOT_HEIGHT, 0f), heading);
+            GridBox(position, heading, parent);
+            slots[i] = slot.transform;
+        }
+        GridBox(_file.playerSpawnPos with { Y = 0f }, Quaternion.Identity, parent);
+        return slots;
+    }
+
+    /// <summary>The painted box a racer lines up in.</summary>
+    private static void GridBox(Vector3 position, Quaternion heading, Transform parent)
+    {
+        var box = SceneObject.Create("GridBox", parent);
+        box.transform.SetLocalPositionAndRotation(position, heading);
+        foreach (float x in (ReadOnlySpan<float>)[-1.7f, 1.7f])
+            Parts.Box("Side", Paints.White, new Vector3(x, 0.05f, 0f), new Vector3(0.2f, 0.02f, 7.5f), box.transform);
+        Parts.Box("Front", Paints.White, new Vector3(0f, 0.05f, 3.75f), new Vector3(3.6f, 0.02f, 0.25f), box.transform);
+    }
+
+    private SceneObject Place(LevelTemplate template, Vector3 position, Quaternion rotation, Transform parent)
+    {
+        int variant = _variants.GetValueOrDefault(template.name);
+        _variants[template.name] = variant + 1;
+        var obj = template.Build(new LevelTemplateContext(_theme, variant));
+        obj.transform.SetParent(parent, worldPositionStays: false);
+        obj.transform.SetLocalPositionAndRotation(position, rotation);
+        return obj;
+    }
+}

@@ -1,0 +1,23 @@
+using System.Numerics;
+using System.Text.Json;
+
+namespace RigCrush;
+
+/// <summary>
+/// A placed object: a template by name, on the road ("along"/"side") or at a world "position",
+/// turned by "rotation" (Euler degrees, relative to the road's heading when on the road). "count"
+/// copies are laid "spacing" metres apart along the road. "fields" sets fields of the template's
+/// components; "moving" makes a car drive off when the truck comes near, with those fields.
+/// </summary>
+public sealed class MapObjectFile
+{
+    public required string template { get; init; }
+    public float? along { get; init; }
+    public float side { get; init; }
+    public Vector3? position { get; init; }
+    public Vector3 rotation { get; init; }
+    public int count { get; init; } = 1;
+    public float spacing { get; init; }
+    public Dictionary<string, JsonElement>? fields { get; init; }
+    public Dictionary<string, JsonElement>? moving { get; init; }
+}

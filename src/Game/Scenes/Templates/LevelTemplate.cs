@@ -1,0 +1,23 @@
+using RigCrush.Platform;
+
+namespace RigCrush;
+
+/// <summary>
+/// A level object a map file can place by <see cref="name"/>: the factory of its hierarchy, what
+/// it counts as, and the component types whose fields a map file may set on it.
+/// </summary>
+public sealed class LevelTemplate(string name, LevelTemplateKind kind, Func<LevelTemplateContext, SceneObject> build, params Type[] fieldTypes)
+{
+    public string name { get; } = name;
+    public LevelTemplateKind kind { get; } = kind;
+
+    /// <summary>Components on the built object, in the order a field name is looked up in.</summary>
+    public IReadOnlyList<Type> fieldTypes { get; } = fieldTypes;
+
+    public SceneObject Build(LevelTemplateContext context)
+    {
+        var obj = build(context);
+        obj.name = name;
+        return obj;
+    }
+}

@@ -1,0 +1,9 @@
+namespace RigCrush;
+
+/// <summary>How a theme's trees are shaped.</summary>
+public enum TreeStyle
+{
+    Round,
+    Pine,
+    Cactus,
+}

@@ -1,0 +1,83 @@
+using System.Globalization;
+using RigCrush.Platform;
+using RigCrush.Services;
+
+namespace RigCrush;
+
+/// <summary>
+/// The game's save data: level, pseudonym and characters. Keeps nothing in memory; every read and
+/// write goes straight to the key-value store, so nothing waits for a save point.
+/// </summary>
+public class DataManager : KTBehaviour
+{
+    public static readonly string LEVEL = "LEVEL";
+    public static readonly string PSEUDO = "PSEUDO";
+    public static readonly string NUMCHARACTER = "NUMCHARACTER";
+    public static readonly int DEFAULT_LEVEL = 1;
+    public static readonly string SAVE_KEY_UPGRADE_LEVEL = "_LEVEL";
+    public static readonly string SAVE_KEY_UPGRADE_SPENT_MONEY = "_SPENT_MONEY";
+    public static readonly string SKIN_UNLOCK = "_SKIN_UNLOCK";
+    public static readonly string SKIN_SELECT = "_SKIN_SELECT";
+
+    private const string DEFAULT_PSEUDO = "Player";
+    private const int NO_CHARACTER = -1;
+
+    private readonly UiEvent _onSave = new();
+
+    /// <summary>Raised when the application goes to the background and when it quits; a hook for scene listeners.</summary>
+    public UiEvent onSave => _onSave;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        dataManager = this;
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        base.OnApplicationPause(paused);
+        if (paused) _onSave.Invoke();
+    }
+
+    // The save hook goes out before the base marks the component as quitting.
+    protected override void OnApplicationQuit()
+    {
+        _onSave.Invoke();
+        base.OnApplicationQuit();
+    }
+
+    public int GetLevel() => ADataManager.GetInt(LEVEL, DEFAULT_LEVEL);
+
+    public int NextLevel()
+    {
+        int next = GetLevel() + 1;
+        ADataManager.SetInt(LEVEL, next);
+        return next;
+    }
+
+    public int PrevLevel()
+    {
+        int previous = Math.Max(DEFAULT_LEVEL, GetLevel() - 1);
+        ADataManager.SetInt(LEVEL, previous);
+        return previous;
+    }
+
+    public string GetPseudo() => ADataManager.GetString(PSEUDO, DEFAULT_PSEUDO);
+
+    public void SetPseudo(string pseudo) => ADataManager.SetString(PSEUDO, pseudo);
+
+    public int GetNumCharacter() => ADataManager.GetInt(NUMCHARACTER, NO_CHARACTER);
+
+    public void SetNumCharacter(int num) => ADataManager.SetInt(NUMCHARACTER, num);
+
+    public void UnlockNumCharacter(int num) => ADataManager.SetInt(CharacterKey(num), 1);
+
+    /// <summary>Character 0 is always unlocked: asking unlocks it first.</summary>
+    public bool IsUnlockNumCharacter(int num)
+    {
+        UnlockNumCharacter(0);
+        return ADataManager.GetInt(CharacterKey(num), 0) == 1;
+    }
+
+    private static string CharacterKey(int num) => NUMCHARACTER + num.ToString(CultureInfo.InvariantCulture);
+}

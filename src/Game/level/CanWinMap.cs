@@ -1,0 +1,23 @@
+using RigCrush.Platform;
+
+namespace RigCrush;
+
+/// <summary>
+/// A race's arming line: once the player passes it the standings count and the finish line can
+/// end the round; every racer crossing it starts its counted lap.
+/// </summary>
+public class CanWinMap : PlayerTrigger
+{
+    protected override void OnPlayerEnter()
+    {
+        base.OnPlayerEnter();
+        game.map!.playerCanWin = true;
+    }
+
+    public override void ExtraEnter(Collider other)
+    {
+        base.ExtraEnter(other);
+        var projector = other.GetComponentInParent<RaceSplineProjector>();
+        if (projector is not null && projector.lap == 0) projector.lap = 1;
+    }
+}

@@ -1,0 +1,26 @@
+using RigCrush.Platform;
+
+namespace RigCrush;
+
+/// <summary>A car that drives straight ahead while the truck is near, and stands still otherwise.</summary>
+public class MovingCar : KTBehaviour
+{
+    /// <summary>Units per second.</summary>
+    public float moveSpeed = 1f;
+    public float playerDetectionRadius = 10f;
+    public float sqrDetectionRadius;
+
+    protected override void Start()
+    {
+        base.Start();
+        sqrDetectionRadius = playerDetectionRadius * playerDetectionRadius;
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (!Game.IsPlaying()) return;
+        if ((transform.position - player.GetPos()).LengthSquared() < sqrDetectionRadius)
+            transform.Translate(System.Numerics.Vector3.UnitZ * (moveSpeed * Time.deltaTime));
+    }
+}

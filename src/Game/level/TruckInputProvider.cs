@@ -1,0 +1,74 @@
+using RigCrush.Platform;
+
+namespace RigCrush;
+
+/// <summary>
+/// The truck's driving input: holding the screen (or Space, Up, W, the gamepad's accelerate)
+/// drives, the joystick steers, and letting go brakes. The autopilot's steering and the timed
+/// reverse of a stuck truck take over as the <see cref="Player"/> says. It also starts, pauses and
+/// resumes the engine sound with the throttle.
+/// </summary>
+public class TruckInputProvider : VehicleInputProvider
+{
+    public const string ENGINE_SOUND = "MoveCar";
+    /// <summary>A full joystick deflection steers two thirds of full lock.</summary>
+    private const float JOYSTICK_STEER_DIVISOR = 1.5f;
+    private const float REVERSE_THROTTLE = 0.5f;
+    private const float ENGINE_VOLUME = 0.5f;
+
+    public FloatingJoystick? joystick;
+
+    /// <summary>Whether the engine sound was started.</summary>
+    public bool isEffect;
+
+    private static Player player => KTBehaviour.player;
+
+    /// <summary>Driving on: the drive control is held or the autopilot steers, in a playing state, before the finish.</summary>
+    public static bool IsAccelerating() =>
+        (IsDriveHeld() || player.overrideInputs) && Game.IsPlaying() && !player.stopDriving;
+
+    // The phone's "screen touched", with the keyboard and gamepad of the desktop.
+    private static bool IsDriveHeld() =>
+        Input.touchCount > 0 || Input.GetKey(Key.Space) || Input.GetKey(Key.Up) || Input.GetKey(Key.W)
+        || Engine.Require().Input.gamepadAccelerate;
+
+    public override float GetSteerInput()
+    {
+        var p = player;
+        if (p.overrideInputs) return p.isReversing ? -p.overrideSteer : p.overrideSteer;
+        if (p.stopDriving) return 0f;
+        return (joystick?.Horizontal ?? Input.horizontal) / JOYSTICK_STEER_DIVISOR;
+    }
+
+    public override float GetThrottleInput()
+    {
+        bool reversing = player.isReversing;
+        if (!IsAccelerating() && !reversing) return 0f;
+        return reversing ? REVERSE_THROTTLE : 1f;
+    }
+
+    public override float GetBrakeInput()
+    {
+        if (!Game.IsPlaying()) return 0f;
+        if (!IsAccelerating()) return 1f;
+        return player.isReversing ? 1f : 0f;
+    }
+
+    public override float GetHandbrakeInput() => player.stopDriving ? 1f : 0f;
+
+    public override bool GetBoostInput()
+    {
+        bool accelerating = IsAccelerating();
+        var sounds = KTBehaviour.ktManager.soundManager;
+        if (!accelerating) sounds.PauseEffect(ENGINE_SOUND);
+        else if (isEffect) sounds.UnPauseEffect(ENGINE_SOUND);
+        else
+        {
+            isEffect = true;
+            sounds.PlayEffect(ENGINE_SOUND, ENGINE_VOLUME, 1f, true, "", 0.03f);
+        }
+        return accelerating;
+    }
+
+    public override int GetShiftInto() => player.isReversing ? -1 : 1;
+}

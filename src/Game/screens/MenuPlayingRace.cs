@@ -1,0 +1,6 @@
+namespace RigCrush;
+
+/// <summary>A race round in progress, with the live standings.</summary>
+public class MenuPlayingRace : AMenu
+{
+}

@@ -1,0 +1,52 @@
+using System.Globalization;
+using RigCrush.Platform;
+
+namespace RigCrush;
+
+/// <summary>
+/// The truck's speed as a number with its unit and as an arc that fills with speed. Players in the
+/// United States and the United Kingdom read miles per hour; the arc always follows km/h.
+/// </summary>
+public class SpeedCounter : KTBehaviour
+{
+    public const float ANGLE_START_RAD = 1.570796f;
+    public const float ANGLE_END_RAD = 4.712389f;
+
+    /// <summary>The speed (km/h) at which the arc is full.</summary>
+    public const float MAX_SPEED = 70f;
+
+    private const float MPS_TO_KMH = 3.6f;
+    private const float KMH_TO_MPH = 0.621371f;
+
+    /// <summary>The arc; its start angle follows the speed, its end angle is fixed in the scene.</summary>
+    public Disc fill;
+    public RichLabel textDisplay;
+
+    /// <summary>Its text in the scene is the metric unit, kept unless miles per hour apply.</summary>
+    public RichLabel unitDisplay;
+
+    private bool _useMetricSystem = true;
+    private int _shownNumber = -1;
+
+    protected override void Start()
+    {
+        base.Start();
+        string? country = ktManager.adsManager.sdkConfiguration?.CountryCode;
+        if (country is "US" or "GB") _useMetricSystem = false;
+        if (!_useMetricSystem) unitDisplay.text = "mph";
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        float kmh = player.GetRb().velocity.Length() * MPS_TO_KMH;
+        int number = (int)MathF.Floor(_useMetricSystem ? kmh : kmh * KMH_TO_MPH);
+        // The text is rebuilt only when the number changes, so steady driving allocates nothing.
+        if (number != _shownNumber)
+        {
+            _shownNumber = number;
+            textDisplay.text = number.ToString(CultureInfo.InvariantCulture);
+        }
+        fill.angRadiansStart = kmh.Remap(0f, MAX_SPEED, ANGLE_END_RAD, ANGLE_START_RAD);
+    }
+}

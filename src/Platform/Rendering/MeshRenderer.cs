@@ -1,0 +1,63 @@
+namespace RigCrush.Platform;
+
+/// <summary>
+/// Draws <see cref="mesh"/> at its object's transform in <see cref="sharedMaterial"/>, while the
+/// renderer is enabled and its object active.
+/// </summary>
+public sealed class MeshRenderer : Behaviour
+{
+    private RenderModule? _module;
+    private Material? _sharedMaterial;
+    private Material? _ownMaterial;
+
+    /// <summary>Place in the render module's list, for constant-time removal; −1 when not listed.</summary>
+    internal int _renderIndex = -1;
+
+    /// <summary>Nothing is drawn while null.</summary>
+    public Mesh? mesh;
+
+    /// <summary>The material as assigned, possibly shared with other renderers; changing it changes them all.
+    /// Null draws in <see cref="Material.defaultMaterial"/>.</summary>
+    public Material? sharedMaterial
+    {
+        get => _sharedMaterial;
+        set => _sharedMaterial = value;
+    }
+
+    /// <summary>
+    /// This renderer's own material: the first read replaces the shared one by a copy, so changing it
+    /// (its colour, say) leaves other renderers alone. Assigning sets the shared material.
+    /// </summary>
+    public Material material
+    {
+        get
+        {
+            if (_ownMaterial is null || _ownMaterial != _sharedMaterial)
+            {
+                _ownMaterial = new Material(_sharedMaterial ?? Material.defaultMaterial);
+                _sharedMaterial = _ownMaterial;
+            }
+            return _ownMaterial;
+        }
+        set => _sharedMaterial = value;
+    }
+
+    /// <summary>The world-space box around the mesh; a zero box at the object when there is no mesh.</summary>
+    public Bounds bounds => mesh is null
+        ? new Bounds(transform.position, default)
+        : mesh.bounds.Transformed(transform.localToWorldMatrix);
+
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        _module = Engine.Require().GetModule<RenderModule>();
+        _module?.Register(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        base.OnDisable();
+        _module?.Unregister(this);
+        _module = null;
+    }
+}

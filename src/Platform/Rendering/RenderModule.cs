@@ -1,0 +1,157 @@
+using System.Numerics;
+
+namespace RigCrush.Platform;
+
+/// <summary>
+/// Draws the 3D world each frame: every enabled <see cref="MeshRenderer"/> on an active object
+/// whose bounds the main camera can see, batched by (mesh, material) and handed to the device,
+/// opaque batches first and transparent ones after. Add it to the engine before the scene is
+/// built (components register with it when enabled), and before any module that draws over the world.
+/// </summary>
+public sealed class RenderModule(IGraphicsDevice device) : IEngineModule
+{
+    private readonly List<MeshRenderer> _renderers = new();
+    private readonly List<Camera> _cameras = new();
+    private readonly List<Light> _lights = new();
+    private readonly DrawList _drawList = new();
+
+    /// <summary>What the module draws through.</summary>
+    public IGraphicsDevice device { get; } = device;
+
+    public RenderSettings settings { get; } = new();
+
+    /// <summary>Counts of the last rendered frame.</summary>
+    public RenderStats lastFrame { get; private set; }
+
+    /// <summary>See <see cref="Camera.main"/>.</summary>
+    public Camera? mainCamera
+    {
+        get
+        {
+            foreach (var c in _cameras)
+                if (c.CompareTag(Camera.MainCameraTag)) return c;
+            return _cameras.Count > 0 ? _cameras[0] : null;
+        }
+    }
+
+    /// <summary>The light of the scene: the first enabled one.</summary>
+    public Light? sun => _lights.Count > 0 ? _lights[0] : null;
+
+    internal void Register(MeshRenderer r)
+    {
+        if (r._renderIndex >= 0) return;
+        r._renderIndex = _renderers.Count;
+        _renderers.Add(r);
+    }
+
+    internal void Unregister(MeshRenderer r)
+    {
+        int i = r._renderIndex;
+        if (i < 0 || i >= _renderers.Count || _renderers[i] != r) return;
+        var last = _renderers[^1];
+        _renderers[i] = last;
+        last._renderIndex = i;
+        _renderers.RemoveAt(_renderers.Count - 1);
+        r._renderIndex = -1;
+    }
+
+    internal void Register(Camera c)
+    {
+        if (!_cameras.Contains(c)) _cameras.Add(c);
+    }
+
+    internal void Unregister(Camera c) => _cameras.Remove(c);
+
+    internal void Register(Light l)
+    {
+        if (!_lights.Contains(l)) _lights.Add(l);
+    }
+
+    internal void Unregister(Light l) => _lights.Remove(l);
+
+    public void Render()
+    {
+        var camera = mainCamera;
+        if (camera is null)
+        {
+            // Still clear, so a scene without a camera (a loading screen) shows no stale picture.
+            device.BeginFrame(Color.black);
+            device.End3D();
+            lastFrame = default;
+            return;
+        }
+
+        var view = camera.worldToCameraMatrix;
+        var projection = camera.projectionMatrix;
+        var frustum = Frustum.From(view * projection);
+        int culled = CollectVisible(frustum);
+
+        device.BeginFrame(camera.backgroundColor);
+        device.SetCamera(new CameraView(view, projection, camera.transform.position));
+        device.SetLighting(Lighting());
+        int instances = DrawBatches(transparent: false) + DrawBatches(transparent: true);
+        device.End3D();
+        lastFrame = new RenderStats(_drawList.Count, instances, culled);
+    }
+
+    private int CollectVisible(in Frustum frustum)
+    {
+        _drawList.Begin();
+        int culled = 0;
+        var fallback = Material.defaultMaterial;
+        for (int i = 0; i < _renderers.Count; i++)
+        {
+            var r = _renderers[i];
+            var mesh = r.mesh;
+            if (mesh is null) continue;
+            var world = r.transform.localToWorldMatrix;
+            if (!frustum.Intersects(mesh.bounds.Transformed(world)))
+            {
+                culled++;
+                continue;
+            }
+            _drawList.Add(mesh, r.sharedMaterial ?? fallback, world);
+        }
+        return culled;
+    }
+
+    private int DrawBatches(bool transparent)
+    {
+        int instances = 0;
+        for (int i = 0; i < _drawList.Count; i++)
+        {
+            var batch = _drawList[i];
+            if (batch.material.isTransparent != transparent) continue;
+            device.DrawInstanced(batch.mesh, batch.material, batch.worlds);
+            instances += batch.count;
+        }
+        return instances;
+    }
+
+    private SceneLighting Lighting()
+    {
+        var s = settings;
+        var light = sun;
+        var direction = light?.direction ?? -Vector3.UnitY;
+        var color = light is null ? Color.black : Scale(light.color, light.intensity);
+        return new SceneLighting(direction, color, s.ambientSkyColor, s.ambientGroundColor,
+            s.fog, s.fogColor, s.fogStartDistance, s.fogEndDistance);
+    }
+
+    private static Color Scale(Color c, float k) => new(c.r * k, c.g * k, c.b * k, c.a);
+
+    public void Clear()
+    {
+        foreach (var r in _renderers) r._renderIndex = -1;
+        _renderers.Clear();
+        _cameras.Clear();
+        _lights.Clear();
+        _drawList.Clear();
+    }
+}
+
+/// <summary>What one rendered frame held.</summary>
+/// <param name="batches">Instanced draws issued.</param>
+/// <param name="instances">Meshes drawn.</param>
+/// <param name="culled">Renderers skipped as outside the camera's view.</param>
+public readonly record struct RenderStats(int batches, int instances, int culled);

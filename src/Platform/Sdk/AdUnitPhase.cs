@@ -1,0 +1,3 @@
+namespace RigCrush.Platform;
+
+internal enum AdUnitPhase { Idle, Ready, Showing }

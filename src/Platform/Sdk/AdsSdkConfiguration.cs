@@ -1,0 +1,4 @@
+namespace RigCrush.Platform;
+
+/// <summary>What the ads mediation SDK reports once it is initialised.</summary>
+public sealed record AdsSdkConfiguration(string CountryCode, ConsentFlowUserGeography ConsentFlowUserGeography, string ConsentService);

@@ -1,0 +1,3 @@
+namespace RigCrush.Platform;
+
+public enum BannerPosition { TopCenter, BottomCenter }

@@ -1,0 +1,4 @@
+namespace RigCrush.Platform;
+
+/// <summary>Where the consent rules of the ads mediation SDK place the user.</summary>
+public enum ConsentFlowUserGeography { Unknown, Gdpr, Other }

@@ -1,0 +1,7 @@
+namespace RigCrush.Platform;
+
+/// <summary>An attribution (MMP) SDK: one client per API key.</summary>
+public interface IAttributionSdk
+{
+    IAttributionClient GetInstance(string apiKey);
+}

@@ -1,0 +1,7 @@
+namespace RigCrush.Platform;
+
+/// <summary>A haptics library: plays short preset vibrations.</summary>
+public interface IHaptics
+{
+    void Play(HapticPreset preset);
+}

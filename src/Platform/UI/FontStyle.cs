@@ -1,0 +1,4 @@
+namespace RigCrush.Platform;
+
+/// <summary>Which face of the UI font a text uses.</summary>
+public enum FontStyle { Normal, Bold }

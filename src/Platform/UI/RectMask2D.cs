@@ -1,0 +1,10 @@
+namespace RigCrush.Platform;
+
+/// <summary>
+/// Clips the widgets below it to its rectangle, for drawing and for the pointer (a rotated mask
+/// clips to its axis-aligned bounds).
+/// </summary>
+public sealed class RectMask2D : Behaviour
+{
+    public RectTransform rectTransform => sceneObject.rectTransform;
+}

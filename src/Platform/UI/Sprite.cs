@@ -1,0 +1,71 @@
+using System.Numerics;
+
+namespace RigCrush.Platform;
+
+/// <summary>
+/// An image made by our own code: straight-alpha RGBA pixels, rows from the top. Immutable, so a
+/// painter uploads its texture once.
+/// </summary>
+public sealed class Sprite
+{
+    private readonly byte[] _rgba;
+
+    private Sprite(int width, int height, byte[] rgba, string name)
+    {
+        this.width = width;
+        this.height = height;
+        this.name = name;
+        _rgba = rgba;
+    }
+
+    public string name { get; }
+    public int width { get; }
+    public int height { get; }
+    public Vector2 size => new(width, height);
+
+    /// <summary>Four bytes per pixel (r, g, b, a), rows from the top.</summary>
+    public ReadOnlySpan<byte> pixels => _rgba;
+
+    /// <summary>Whatever the painter keeps for this sprite (its uploaded texture).</summary>
+    internal object? painterData { get; set; }
+
+    /// <summary>A sprite from <paramref name="rgba"/>: four bytes per pixel, rows from the top (copied).</summary>
+    /// <exception cref="ArgumentException">The size is not positive or the data does not hold width × height pixels.</exception>
+    public static Sprite FromPixels(int width, int height, ReadOnlySpan<byte> rgba, string name)
+    {
+        RequireSize(width, height, name);
+        if (rgba.Length != width * height * 4)
+            throw new ArgumentException($"sprite '{name}': {width}×{height} needs {width * height * 4} bytes of RGBA, got {rgba.Length}", nameof(rgba));
+        return new Sprite(width, height, rgba.ToArray(), name);
+    }
+
+    /// <summary>A sprite from colours (channels clamped to 0..1), rows from the top.</summary>
+    /// <exception cref="ArgumentException">The size is not positive or there are not width × height colours.</exception>
+    public static Sprite FromPixels(int width, int height, ReadOnlySpan<Color> pixels, string name)
+    {
+        RequireSize(width, height, name);
+        if (pixels.Length != width * height)
+            throw new ArgumentException($"sprite '{name}': {width}×{height} needs {width * height} colours, got {pixels.Length}", nameof(pixels));
+        var rgba = new byte[pixels.Length * 4];
+        for (int i = 0; i < pixels.Length; i++)
+        {
+            var c = pixels[i];
+            rgba[i * 4] = ToByte(c.r);
+            rgba[i * 4 + 1] = ToByte(c.g);
+            rgba[i * 4 + 2] = ToByte(c.b);
+            rgba[i * 4 + 3] = ToByte(c.a);
+        }
+        return new Sprite(width, height, rgba, name);
+    }
+
+    internal static byte ToByte(float channel) => (byte)MathF.Round(Mathf.Clamp01(float.IsNaN(channel) ? 0f : channel) * 255f);
+
+    private static void RequireSize(int width, int height, string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (width <= 0 || height <= 0 || (long)width * height * 4 > Array.MaxLength)
+            throw new ArgumentException($"sprite '{name}': size {width}×{height} must be positive and fit in memory");
+    }
+
+    public override string ToString() => $"Sprite {name} ({width}×{height})";
+}

@@ -1,0 +1,61 @@
+namespace RigCrush.Platform;
+
+/// <summary>
+/// The six driving channels a <see cref="VehicleController"/> acts on. Filled from the vehicle's
+/// input providers every frame when it has any; a driver without a provider (an AI, a test) writes them itself.
+/// </summary>
+public sealed class VehicleInput
+{
+    /// <summary>−1 full left … 1 full right.</summary>
+    public float steer;
+
+    /// <summary>0..1 in the direction of the gear; a negative value counts as its size.</summary>
+    public float throttle;
+
+    /// <summary>0..1; released while the throttle is pressed, so a driver may hold both to back out.</summary>
+    public float brakes;
+
+    /// <summary>0..1.</summary>
+    public float handbrake;
+
+    public bool boost;
+
+    /// <summary>The gear wanted (−1, 0, 1), or <see cref="VehicleInputProvider.NoShift"/> to keep the current one.</summary>
+    public int shiftInto = VehicleInputProvider.NoShift;
+
+    /// <summary>
+    /// Reads the enabled providers on <paramref name="vehicle"/>'s object, ancestors and descendants:
+    /// the analogue channels add up (clamped), boost is any, the first gear request wins.
+    /// False, with the channels untouched, when there is none.
+    /// </summary>
+    internal bool Poll(Transform vehicle)
+    {
+        bool found = false;
+        foreach (var p in VehicleInputProvider.Enabled)
+        {
+            var t = p.transform;
+            if (!t.IsChildOf(vehicle) && !vehicle.IsChildOf(t)) continue;
+            if (!found) Clear();
+            found = true;
+            steer += p.GetSteerInput();
+            throttle += p.GetThrottleInput();
+            brakes += p.GetBrakeInput();
+            handbrake += p.GetHandbrakeInput();
+            boost |= p.GetBoostInput();
+            if (shiftInto == VehicleInputProvider.NoShift) shiftInto = p.GetShiftInto();
+        }
+        if (!found) return false;
+        steer = Mathf.Clamp(steer, -1f, 1f);
+        throttle = Mathf.Clamp(throttle, -1f, 1f);
+        brakes = Mathf.Clamp01(brakes);
+        handbrake = Mathf.Clamp01(handbrake);
+        return true;
+    }
+
+    private void Clear()
+    {
+        steer = throttle = brakes = handbrake = 0f;
+        boost = false;
+        shiftInto = VehicleInputProvider.NoShift;
+    }
+}

@@ -1,0 +1,57 @@
+using System.Text.Json;
+using RigCrush.Platform;
+
+namespace RigCrush.Services;
+
+/// <summary>
+/// The translation catalogue: one JSON object of key → text per language in "I18n" (the file
+/// name is the language code), completed by the keys it lacks from "I18nBase/" + code. A file that
+/// does not parse is reported and left out; the labels then show their authored texts.
+/// </summary>
+public sealed class I18nResourcesManager : Behaviour
+{
+    public const string I18N_PATH = "I18n";
+    public const string I18N_BASE_PATH = "I18nBase/";
+    public const string SPRITES_PATH = "Sprites/I18n/";
+    public const string LOG_TAG = "[KTManager.i18nManager] ";
+
+    public Dictionary<string, Dictionary<string, string>> i18ns { get; } = new();
+
+    protected override void Awake()
+    {
+        base.Awake();
+        foreach (var (code, asset) in AResourcesManager.LoadDictionary<TextAsset>(I18N_PATH))
+        {
+            if (Parse(asset, I18N_PATH + "/" + code) is not { } strings) continue;
+            if (AResourcesManager.Load<TextAsset>(I18N_BASE_PATH + code) is { } baseAsset && Parse(baseAsset, I18N_BASE_PATH + code) is { } baseStrings)
+                foreach (var (key, text) in baseStrings) strings.TryAdd(key, text);
+            i18ns[code] = strings;
+        }
+    }
+
+    public Dictionary<string, string>? GetStrings(string lang) => i18ns.GetValueOrDefault(lang);
+
+    /// <summary>The translation of <paramref name="key"/> in <paramref name="lang"/>, or the key itself.</summary>
+    public string GetString(string key, string lang)
+    {
+        if (!i18ns.TryGetValue(lang, out var strings)) return key;
+        if (strings.TryGetValue(key, out var text)) return text.Length > 0 ? text : key;
+        if (strings.Count > 0) Log.Warning(LOG_TAG + "Couldn't find the " + lang + " translation for \"" + key + "\"");
+        return key;
+    }
+
+    public Sprite? GetSprite(string lang) => AResourcesManager.Load<Sprite>(SPRITES_PATH + lang);
+
+    private static Dictionary<string, string>? Parse(TextAsset asset, string path)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<Dictionary<string, string>>(asset.text) ?? throw new JsonException("the file holds null");
+        }
+        catch (JsonException e)
+        {
+            Log.Error(LOG_TAG + "the translation file \"" + path + "\" is not a JSON object of texts (" + e.Message + "); it is left out.");
+            return null;
+        }
+    }
+}

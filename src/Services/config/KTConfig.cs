@@ -1,0 +1,133 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using RigCrush.Platform;
+
+namespace RigCrush.Services;
+
+/// <summary>
+/// The services' configuration record, authored as "KTConfigData" in the content folder. Every
+/// identifier, key and address the services use is a value here; none is built into the code.
+/// </summary>
+public sealed partial class KTConfig
+{
+    public const string VERSION = "2.1.0";
+    public const string RESOURCE_PATH = "KTConfigData";
+
+    private static readonly JsonSerializerOptions _json = new()
+    {
+        IncludeFields = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        Converters = { new JsonStringEnumConverter() },
+    };
+
+    public string gameKtId = "";
+    public bool Vibration;
+    public bool VibrationDebugLog;
+    public bool SoundEffect;
+    public bool SoundMusic;
+    public bool NotifAuthorizationAlert = true;
+    public bool NotifAuthorizationBadge = true;
+    public bool NotifAuthorizationSound = true;
+    public List<Notification> NotificationsAuto = [];
+    public uint ABVersion = 1;
+    public string ABForcedSample = "";
+    public List<string> ABSamples = [];
+    public bool ABDebugLog = true;
+    public bool UseBanners = true;
+    public bool UseBannersInEditor = true;
+    public bool TransparentBannerBackground;
+    public float InterstitialInterval = 20f;
+    public bool rewardedResetDelay;
+    public KTLogCategories activeLogs;
+    public string Name = "";
+    public string SocialAppId = "";
+    public string SocialClientToken = "";
+    public string appleId = "";
+    public bool MmpAttribution = true;
+    public string AdNetworkAndroidAppId = "";
+    public string AdNetworkIosAppId = "";
+    public string IosInterstitial = "";
+    public string IosRewarded = "";
+    public string IosBanner = "";
+    public string AndroidInterstitial = "";
+    public string AndroidRewarded = "";
+    public string AndroidBanner = "";
+    public string HeaderBiddingIosAppID = "";
+    public string HeaderBiddingIosInterstitial = "";
+    public string HeaderBiddingIosRewarded = "";
+    public string HeaderBiddingIosBanner = "";
+    public string HeaderBiddingAndroidAppID = "";
+    public string HeaderBiddingAndroidInterstitial = "";
+    public string HeaderBiddingAndroidRewarded = "";
+    public string HeaderBiddingAndroidBanner = "";
+
+    /// <summary>The attribution service's API key: a secret, never logged.</summary>
+    public string AttributionApiKey = "";
+
+    /// <summary>The publisher back end's base address, ending in "/v" (the API version follows).</summary>
+    public string BackendBaseUrl = "";
+
+    /// <summary>The local development back end, used instead when <see cref="BackendDevelopmentMode"/> is on.</summary>
+    public string BackendDevelopmentBaseUrl = "";
+
+    public bool BackendDevelopmentMode;
+
+    /// <summary>The publisher's privacy-policy page.</summary>
+    public string DataPrivacyUrl = "";
+
+    /// <summary>The platform's unique identifier of the device.</summary>
+    [JsonIgnore]
+    public string deviceKey => AppInfo.Current.DeviceUniqueIdentifier;
+
+    /// <summary>The application's package identifier.</summary>
+    public string GetAndroidId() => AppInfo.Current.Identifier;
+
+    public bool HasLog(KTLogCategories category) => (activeLogs & category) == category;
+
+    public static void LogWarning(string msg) => Log.Warning("[Servokit][CONFIG]" + msg);
+
+    /// <summary>
+    /// Loads "KTConfigData" from the resources. A missing or unreadable record is reported and the
+    /// defaults are used (every service that needs an identifier then stays off); it never throws.
+    /// </summary>
+    public static KTConfig Create()
+    {
+        string? text = Resources.LoadText(RESOURCE_PATH);
+        if (text is null)
+        {
+            Log.Error($"[Servokit][CONFIG] the configuration record \"{RESOURCE_PATH}\" was not found in the content folder; the defaults are used.");
+            return new KTConfig();
+        }
+        return Parse(text);
+    }
+
+    // An explicit null in the record means "not set": it reads as the field's empty default.
+    private void FillNulls()
+    {
+        foreach (var field in typeof(KTConfig).GetFields())
+        {
+            if (field.IsStatic || field.GetValue(this) is not null) continue;
+            if (field.FieldType == typeof(string)) field.SetValue(this, "");
+            else field.SetValue(this, Activator.CreateInstance(field.FieldType));
+        }
+        NotificationsAuto.RemoveAll(n => n is null);
+        ABSamples.RemoveAll(s => s is null);
+    }
+
+    /// <summary>Reads a configuration record from its JSON text; the defaults (and one error) when it does not parse.</summary>
+    public static KTConfig Parse(string json)
+    {
+        try
+        {
+            var config = JsonSerializer.Deserialize<KTConfig>(json, _json) ?? throw new JsonException("the record is null");
+            config.FillNulls();
+            return config;
+        }
+        catch (JsonException e)
+        {
+            Log.Error($"[Servokit][CONFIG] the configuration record \"{RESOURCE_PATH}\" is not valid ({e.Message}); the defaults are used.");
+            return new KTConfig();
+        }
+    }
+}

@@ -1,0 +1,190 @@
+using System.Numerics;
+using RigCrush.Platform;
+using Xunit;
+
+namespace RigCrush.GameTests.level;
+
+/// <summary>The truck driven on a straight test road along +Z (x = 0), through the real scene.</summary>
+public sealed class PlayerTests : IDisposable
+{
+    private readonly LevelScene _level = new();
+
+    public void Dispose() => _level.Dispose();
+
+    private Player Player => _level.Player;
+    private TruckInputProvider Input => _level.Input;
+
+    [Theory]
+    [InlineData(10.5f, true)]
+    [InlineData(9.5f, false)]
+    public void Straying_beyond_the_allowed_deviation_hands_steering_and_throttle_to_the_autopilot(float offRoad, bool autopilot)
+    {
+        _level.Park(new Vector3(offRoad, 0f, 50f));
+        _level.EnterParked(Game.States.Playing);
+        _level.Host.Frame();
+
+        Assert.Equal(autopilot, Player.overrideInputs);
+        // Nothing is touched: only the autopilot drives.
+        Assert.Equal(autopilot ? 1f : 0f, Input.GetThrottleInput());
+        Assert.Equal(autopilot ? 0f : 1f, Input.GetBrakeInput());
+        Assert.Equal(autopilot, Input.GetBoostInput());
+    }
+
+    // The truck stands 12 units left of the road at z = 50; the point 10 units further along the
+    // road lies on a bearing of atan(12 / 10) to the right of +Z. The heading is turned from there.
+    [Theory]
+    [InlineData(30f, false, 1f)]
+    [InlineData(-5f, false, -0.5f)]
+    [InlineData(5f, false, 0.5f)]
+    [InlineData(0f, false, 0f)]
+    [InlineData(30f, true, -1f)]
+    [InlineData(-5f, true, 0.5f)]
+    public void The_autopilot_steers_towards_the_road_ahead_by_a_tenth_per_degree_mirrored_while_reversing(float clockwiseDegrees, bool reversing, float steer)
+    {
+        float bearing = MathF.Atan2(12f, 10f) * Mathf.Rad2Deg;
+        _level.Park(new Vector3(-12f, 0f, 50f), yawDegrees: bearing - clockwiseDegrees);
+        _level.EnterParked(Game.States.Playing);
+        if (reversing) Player.lastStuckTime = Time.time;
+        _level.Host.Frame();
+
+        Assert.True(Player.overrideInputs);
+        Assert.Equal(steer, Input.GetSteerInput(), 0.01f);
+        Assert.Equal(reversing ? -1 : 1, Input.GetShiftInto());
+        Assert.Equal(reversing ? 0.5f : 1f, Input.GetThrottleInput());
+    }
+
+    [Fact]
+    public void A_full_joystick_deflection_steers_two_thirds_and_the_finish_takes_the_wheel()
+    {
+        _level.EnterParked(Game.States.Playing);
+        _level.Host.Input.SetKey(Key.Right, true);
+        _level.Host.Frame();
+        Assert.Equal(1f / 1.5f, Input.GetSteerInput(), 1e-4f);
+
+        Player.ReachWinTrigger();
+        Assert.Equal(0f, Input.GetSteerInput());
+        Assert.Equal(1f, Input.GetHandbrakeInput());
+        Assert.Equal(1f, Input.GetBrakeInput());
+    }
+
+    [Fact]
+    public void Holding_the_drive_control_accelerates_only_while_playing()
+    {
+        _level.Host.Input.PointerDown = true;
+        _level.Host.Frame();
+        Assert.Equal(0f, Input.GetThrottleInput());
+        Assert.Equal(0f, Input.GetBrakeInput());
+
+        _level.EnterParked(Game.States.Playing);
+        _level.Host.Frame();
+        Assert.Equal(1f, Input.GetThrottleInput());
+        Assert.Equal(0f, Input.GetBrakeInput());
+        Assert.Equal(1, Input.GetShiftInto());
+    }
+
+    [Theory]
+    [InlineData(2.9f, false)]
+    [InlineData(3.1f, true)]
+    public void A_truck_upside_down_for_more_than_3_s_loses_the_level(float seconds, bool lost)
+    {
+        var at = new Vector3(0f, 0f, 50f);
+        _level.Park(at);
+        _level.EnterParked(Game.States.Playing);
+        _level.Park(at, rollDegrees: 180f);
+        _level.Host.Advance(seconds);
+        Assert.Equal(lost ? Game.States.Lose : Game.States.Playing, _level.Game.state);
+
+        _level.Park(at);
+        _level.Host.Frame();
+        if (!lost) Assert.Equal(0f, Player.flippedDuration);
+    }
+
+    // At 50 physics steps a second the pressure rises by 0.04 a step: 0.4 s gives 0.8; the 23rd step
+    // (0.46 s, the first past 0.45 s) reaches 0.92, over the 0.9 that starts the reverse.
+    [Theory]
+    [InlineData(20, false)]
+    [InlineData(23, true)]
+    public void An_obstacle_pressed_in_the_probe_while_stopped_backs_the_truck_up_after_about_0_45_s(int steps, bool reversing)
+    {
+        var host = _level.Host;
+        host.FrameSeconds = Time.fixedDeltaTime;
+        host.Frame();
+        var wall = SceneObject.Create("Wall", _level.Map.transform);
+        wall.transform.position = Player.obstacleTrigger!.position;
+        wall.AddComponent(new BoxCollider { size = new Vector3(3f, 2f, 1f) });
+
+        host.RunFrames(steps);
+
+        Assert.Equal(reversing, Player.isReversing);
+        Assert.Equal(reversing ? -1 : 1, Input.GetShiftInto());
+    }
+
+    [Fact]
+    public void Reversing_stops_a_second_after_the_last_blocked_step()
+    {
+        var wall = SceneObject.Create("Wall", _level.Map.transform);
+        wall.transform.position = Player.obstacleTrigger!.position;
+        wall.AddComponent(new BoxCollider { size = new Vector3(3f, 2f, 1f) });
+        _level.Host.Advance(0.6f);
+        SceneObject.Destroy(wall);
+        _level.Host.Frame();
+        float lastBlocked = Player.lastStuckTime;
+
+        _level.Host.Advance(0.9f);
+        Assert.True(Player.isReversing);
+        _level.Host.Advance(0.2f);
+        Assert.False(Player.isReversing);
+        Assert.Equal(lastBlocked, Player.lastStuckTime);
+    }
+
+    [Fact]
+    public void The_road_camera_turns_to_look_down_the_road_from_above()
+    {
+        var vcam = KTBehaviour.cam.vcam.transform;
+        vcam.rotation = Rotation.Euler(10f, 120f, 0f);
+        _level.EnterParked(Game.States.Playing);
+        _level.Host.Advance(4f);
+
+        var expected = Rotation.Euler(45f, -10f, 0f);
+        Assert.True(Rotation.Angle(expected, vcam.rotation) < 0.5f, $"camera at {Rotation.ToEuler(vcam.rotation)}");
+    }
+
+    [Fact]
+    public void Each_new_map_parks_the_truck_at_its_spawn_facing_the_start_with_the_finish_cleared()
+    {
+        var vcam = KTBehaviour.cam.vcam.transform;
+        var startView = vcam.rotation;
+        _level.Game.state = Game.States.Playing;
+        _level.Park(new Vector3(30f, 2f, 80f), yawDegrees: 90f);
+        Player.ReachWinTrigger();
+        vcam.rotation = Rotation.Euler(0f, 90f, 0f);
+
+        _level.Install(LevelScene.Road("NextRoad"));
+
+        Assert.True(_level.Body.isKinematic);
+        Assert.True(Vector3.Distance(LevelScene.SPAWN, _level.Body.position) < 1e-4f);
+        Assert.True(Rotation.Angle(Quaternion.Identity, _level.Body.rotation) < 0.01f);
+        Assert.False(Player.stopDriving);
+        Assert.True(Rotation.Angle(startView, vcam.rotation) < 0.01f);
+        Assert.Same(_level.Map.path!.spline, Player.projector!.spline);
+    }
+
+    [Fact]
+    public void The_finish_wins_the_level_2_s_later_only_if_it_is_still_being_played()
+    {
+        _level.EnterParked(Game.States.Playing);
+        Player.ReachWinTrigger();
+        _level.Host.Advance(1.9f);
+        Assert.Equal(Game.States.Playing, _level.Game.state);
+        _level.Host.Advance(0.2f);
+        Assert.Equal(Game.States.Win, _level.Game.state);
+
+        _level.Game.Home();
+        _level.Host.Advance(0.2f);
+        _level.EnterParked(Game.States.Playing);
+        Player.ReachWinTrigger();
+        _level.Game.Home();
+        _level.Host.Advance(2.5f);
+        Assert.Equal(Game.States.Home, _level.Game.state);
+    }
+}

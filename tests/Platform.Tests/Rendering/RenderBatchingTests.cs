@@ -1,0 +1,239 @@
+using System.Numerics;
+using RigCrush.Platform;
+using Xunit;
+
+namespace RigCrush.Platform.Tests.Rendering;
+
+public sealed class RenderBatchingTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly NullGraphicsDevice _device;
+    private readonly RenderModule _render;
+
+    public RenderBatchingTests()
+    {
+        _device = _host.Graphics;
+        _render = _host.Engine.RequireModule<RenderModule>();
+        var camera = new SceneObject("Camera") { tag = Camera.MainCameraTag };
+        camera.AddComponent(new Camera());
+        camera.transform.position = new Vector3(0f, 0f, -20f);
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private static MeshRenderer Renderer(Mesh mesh, Material? material, Vector3 position, Transform? parent = null)
+    {
+        var obj = SceneObject.Create("Part", parent);
+        obj.transform.position = position;
+        return (MeshRenderer)obj.AddComponent(new MeshRenderer { mesh = mesh, sharedMaterial = material });
+    }
+
+    private int InstancesOf(Mesh mesh, Material material) =>
+        _device.draws.Where(d => d.mesh == mesh && d.material == material).Sum(d => d.instances);
+
+    [Fact]
+    public void Identical_mesh_and_material_become_one_instanced_draw()
+    {
+        var red = Material.Get(Color.red);
+        var blue = Material.Get(Color.blue);
+        for (int i = 0; i < 5; i++) Renderer(PrimitiveMeshes.Box, red, new Vector3(i, 0f, 0f));
+        for (int i = 0; i < 3; i++) Renderer(PrimitiveMeshes.Box, blue, new Vector3(i, 2f, 0f));
+        Renderer(PrimitiveMeshes.Sphere, red, new Vector3(0f, -2f, 0f));
+
+        _host.Frame();
+
+        Assert.Equal(3, _device.draws.Count);
+        Assert.Single(_device.draws, d => d.mesh == PrimitiveMeshes.Box && d.material == red && d.instances == 5);
+        Assert.Single(_device.draws, d => d.mesh == PrimitiveMeshes.Box && d.material == blue && d.instances == 3);
+        Assert.Single(_device.draws, d => d.mesh == PrimitiveMeshes.Sphere && d.material == red && d.instances == 1);
+        Assert.Equal(new RenderStats(3, 9, 0), _render.lastFrame);
+    }
+
+    [Fact]
+    public void Disabled_inactive_and_destroyed_renderers_are_not_drawn_until_live_again()
+    {
+        var mat = Material.Get(Color.green);
+        var parent = new SceneObject("Parent");
+        var disabled = Renderer(PrimitiveMeshes.Box, mat, Vector3.Zero);
+        var underInactive = Renderer(PrimitiveMeshes.Box, mat, Vector3.UnitX, parent.transform);
+        var selfInactive = Renderer(PrimitiveMeshes.Box, mat, Vector3.UnitY);
+        var destroyed = Renderer(PrimitiveMeshes.Box, mat, -Vector3.UnitX);
+        Renderer(PrimitiveMeshes.Box, mat, -Vector3.UnitY);
+
+        disabled.enabled = false;
+        parent.SetActive(false);
+        selfInactive.sceneObject.SetActive(false);
+        SceneObject.Destroy(destroyed.sceneObject);
+        _host.Frame();
+        _host.Frame();
+        Assert.Equal(1, InstancesOf(PrimitiveMeshes.Box, mat));
+
+        disabled.enabled = true;
+        parent.SetActive(true);
+        selfInactive.sceneObject.SetActive(true);
+        _host.Frame();
+        Assert.Equal(4, InstancesOf(PrimitiveMeshes.Box, mat));
+        Assert.True(underInactive.isActiveAndEnabled);
+    }
+
+    [Fact]
+    public void Instances_carry_their_world_matrix_including_parents()
+    {
+        var parent = new SceneObject("Parent");
+        parent.transform.position = new Vector3(1f, 2f, 3f);
+        parent.transform.localScale = new Vector3(2f);
+        Renderer(PrimitiveMeshes.Box, null, Vector3.Zero, parent.transform).transform.localPosition = new Vector3(1f, 0f, 0f);
+
+        _host.Frame();
+
+        var world = Assert.Single(_device.worlds);
+        AssertClose(new Vector3(3f, 2f, 3f), world.Translation);
+        AssertClose(new Vector3(2f, 0f, 0f), Vector3.TransformNormal(Vector3.UnitX, world));
+    }
+
+    [Fact]
+    public void Objects_outside_the_view_are_culled_by_their_bounds()
+    {
+        var mat = Material.Get(Color.white);
+        Renderer(PrimitiveMeshes.Box, mat, new Vector3(0f, 0f, 10f));    // ahead
+        Renderer(PrimitiveMeshes.Box, mat, new Vector3(0f, 0f, -40f));   // behind the camera
+        Renderer(PrimitiveMeshes.Box, mat, new Vector3(500f, 0f, 10f));  // far to the side
+        Renderer(PrimitiveMeshes.Box, mat, new Vector3(0f, 0f, 2000f));  // past the far plane
+        var wide = Renderer(PrimitiveMeshes.Box, mat, new Vector3(55f, 0f, 10f)); // centre outside, but wide enough to reach in
+        wide.transform.localScale = new Vector3(100f, 1f, 1f);
+
+        _host.Frame();
+
+        Assert.Equal(2, InstancesOf(PrimitiveMeshes.Box, mat));
+        Assert.Equal(3, _render.lastFrame.culled);
+    }
+
+    [Fact]
+    public void Transparent_batches_are_drawn_after_opaque_ones()
+    {
+        var glass = new Material(new Color(1f, 1f, 1f, 0.5f));
+        var solid = Material.Get(Color.red);
+        Renderer(PrimitiveMeshes.Box, glass, Vector3.Zero);
+        Renderer(PrimitiveMeshes.Sphere, solid, Vector3.UnitX);
+
+        _host.Frame();
+
+        Assert.Equal([solid, glass], _device.draws.Select(d => d.material));
+    }
+
+    [Fact]
+    public void A_renderer_without_material_draws_in_the_default_one_and_without_mesh_draws_nothing()
+    {
+        Renderer(PrimitiveMeshes.Box, null, Vector3.Zero);
+        Renderer(null!, Material.Get(Color.red), Vector3.UnitX).mesh = null;
+
+        _host.Frame();
+
+        var draw = Assert.Single(_device.draws);
+        Assert.Same(Material.defaultMaterial, draw.material);
+    }
+
+    [Fact]
+    public void The_frame_clears_to_the_camera_background_and_passes_light_and_fog()
+    {
+        var cam = Camera.main!;
+        cam.backgroundColor = Color.FromHex("#336699");
+        var sun = new SceneObject("Sun");
+        sun.transform.rotation = Rotation.Euler(90f, 0f, 0f); // straight down
+        sun.AddComponent(new Light { color = new Color(1f, 0.5f, 0.25f), intensity = 2f });
+        _render.settings.fog = true;
+        _render.settings.fogStartDistance = 5f;
+        _render.settings.fogEndDistance = 50f;
+
+        _host.Frame();
+
+        Assert.Equal(cam.backgroundColor, _device.clearColor);
+        AssertClose(-Vector3.UnitY, _device.lighting.lightDirection);
+        Assert.Equal(new Color(2f, 1f, 0.5f), _device.lighting.lightColor);
+        Assert.True(_device.lighting.fog);
+        Assert.Equal((5f, 50f), (_device.lighting.fogStart, _device.lighting.fogEnd));
+        AssertClose(new Vector3(0f, 0f, -20f), _device.camera.position);
+        Assert.Equal(cam.worldToCameraMatrix, _device.camera.view);
+        Assert.Equal(cam.projectionMatrix, _device.camera.projection);
+    }
+
+    [Fact]
+    public void Without_a_camera_the_frame_is_still_cleared_and_nothing_drawn()
+    {
+        Camera.main!.enabled = false;
+        Renderer(PrimitiveMeshes.Box, Material.Get(Color.red), Vector3.Zero);
+
+        _host.Frame();
+
+        Assert.Equal(1, _device.frameCount);
+        Assert.Empty(_device.draws);
+    }
+
+    [Fact]
+    public void A_steady_scene_renders_without_allocating()
+    {
+        var colours = new[] { Color.red, Color.green, Color.blue, Color.yellow };
+        for (int i = 0; i < 400; i++)
+        {
+            var r = Renderer(i % 2 == 0 ? PrimitiveMeshes.Box : PrimitiveMeshes.Cylinder, Material.Get(colours[i % 4]),
+                new Vector3(i % 20 - 10f, i / 20 - 10f, 30f));
+            if (i % 5 == 0) r.transform.position += new Vector3(0f, 0f, -200f); // some culled every frame
+        }
+        _host.RunFrames(5); // warm up: batches and their arrays are made once
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) _render.Render();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(320, _device.instanceCount);
+    }
+
+    [Fact]
+    public void Changing_a_renderers_own_material_leaves_others_sharing_the_original_alone()
+    {
+        var shared = new Material(Color.red);
+        var a = Renderer(PrimitiveMeshes.Box, shared, Vector3.Zero);
+        var b = Renderer(PrimitiveMeshes.Box, shared, Vector3.UnitX);
+
+        a.material.color = Color.blue;
+
+        Assert.Equal(Color.blue, a.sharedMaterial!.color);
+        Assert.Same(a.material, a.material);
+        Assert.Same(shared, b.sharedMaterial);
+        Assert.Equal(Color.red, shared.color);
+        _host.Frame();
+        Assert.Equal(2, _device.draws.Count);
+    }
+
+    [Fact]
+    public void Assigning_a_material_replaces_the_own_copy_and_the_next_read_copies_it()
+    {
+        var r = Renderer(PrimitiveMeshes.Box, Material.Get(Color.red), Vector3.Zero);
+        var own = r.material;
+        var green = Material.Get(Color.green);
+
+        r.material = green;
+
+        Assert.Same(green, r.sharedMaterial);
+        var copy = r.material;
+        Assert.NotSame(green, copy);
+        Assert.NotSame(own, copy);
+        Assert.Equal(Color.green, copy.color);
+    }
+
+    [Fact]
+    public void Flat_colour_materials_are_shared_and_refuse_changes()
+    {
+        var red = Material.Get(new Color(1f, 0f, 0f));
+        Assert.Same(red, Material.Get(Color.red));
+        Assert.Throws<InvalidOperationException>(() => red.color = Color.blue);
+        Assert.Throws<InvalidOperationException>(() => red.unlit = true);
+        Assert.Equal(Color.red, red.color);
+        var copy = new Material(red) { color = Color.blue };
+        Assert.Equal(Color.blue, copy.color);
+    }
+
+    private static void AssertClose(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
+        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
+}
