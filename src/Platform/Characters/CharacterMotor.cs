@@ -183,8 +183,9 @@ public sealed class CharacterMotor : Behaviour
         var normal = hit.normal;
         float drop = hit.distance - 2f * Skin;
         // The rounded bottom meets a ledge at its edge with a slanted normal: the face there tells
-        // whether it can be stood on, and its height is where the foot belongs.
-        if (Vector3.Dot(normal, up) < 0.999f && FaceAt(hit, position, up, mask, out var face))
+        // whether it can be stood on, and its height is where the foot belongs. (On a slope the
+        // face agrees with the contact and the sweep's own distance holds.)
+        if (Vector3.Dot(normal, up) < 0.999f && FaceAt(hit, position, up, mask, out var face) && Vector3.Dot(face.normal, normal) < 0.999f)
         {
             normal = face.normal;
             drop = Vector3.Dot(position - face.point, up) - Skin;

@@ -22,7 +22,10 @@ public sealed class VehicleController : Behaviour
     /// <summary>A wheel's grip stops growing at this many times its share of the resting weight.</summary>
     private const float MaxGripLoad = 2.5f;
 
+    /// <summary>Where the engine's pull runs out going forward, in km/h (drag keeps the truck a little below it).</summary>
     public float topSpeedKmh = 68f;
+
+    /// <summary>The same for reverse.</summary>
     public float reverseTopSpeedKmh = 20f;
 
     /// <summary>Newtons of pull from standstill; it fades with the square of the fraction of top speed.</summary>
@@ -49,7 +52,7 @@ public sealed class VehicleController : Behaviour
     /// <summary>…narrowing to this at top speed.</summary>
     public float highSpeedSteerAngle = 12f;
 
-    /// <summary>Steering travel per second (2 = centre to full lock in half a second).</summary>
+    /// <summary>Steering travel per second: 4 turns from centre to full lock in a quarter of a second.</summary>
     public float steerSpeed = 4f;
 
     /// <summary>Friction coefficient of the tyres.</summary>
@@ -58,6 +61,7 @@ public sealed class VehicleController : Behaviour
     /// <summary>Fraction of the sideways grip left to a wheel locked by the handbrake.</summary>
     public float handbrakeGrip = 0.5f;
 
+    /// <summary>How sideways grip falls off as the tyres slip.</summary>
     public SlipCurve slip = new();
 
     /// <summary>Rolling resistance as a fraction of each wheel's load.</summary>
@@ -97,11 +101,13 @@ public sealed class VehicleController : Behaviour
     /// <summary>Speed along the truck's forward axis in m/s, negative when rolling backwards.</summary>
     public float speed { get; private set; }
 
+    /// <summary><see cref="speed"/> in km/h.</summary>
     public float speedKmh => speed * MetresPerSecondToKmh;
 
     /// <summary>True while any wheel touches the ground.</summary>
     public bool IsGrounded { get; private set; }
 
+    /// <summary>The wheels found below the vehicle when it started.</summary>
     public IReadOnlyList<VehicleWheel> Wheels => _wheels;
 
     protected internal override void Start()
@@ -112,7 +118,7 @@ public sealed class VehicleController : Behaviour
         _sweeps = new ShapeSweeps(shape => shape.UserData is not Collider c || !c.transform.IsChildOf(self));
         foreach (var wheel in GetComponentsInChildren<VehicleWheel>())
         {
-            wheel.Attach(this);
+            wheel.Attach();
             _wheels.Add(wheel);
         }
         _bars = AntiRollBar.Pair(_wheels, self);

@@ -23,12 +23,15 @@ public sealed class VehicleInput
     /// <summary>The gear wanted (−1, 0, 1), or <see cref="VehicleInputProvider.NoShift"/> to keep the current one.</summary>
     public int shiftInto = VehicleInputProvider.NoShift;
 
+    private bool _hadProviders;
+
     /// <summary>
     /// Reads the enabled providers on <paramref name="vehicle"/>'s object, ancestors and descendants:
-    /// the analogue channels add up (clamped), boost is any, the first gear request wins.
-    /// False, with the channels untouched, when there is none.
+    /// the analogue channels add up (clamped), boost is any, the first gear request wins. With none
+    /// the channels stay as written, except that losing the last provider lets go of everything
+    /// (a disabled input must not leave the throttle held).
     /// </summary>
-    internal bool Poll(Transform vehicle)
+    internal void Poll(Transform vehicle)
     {
         bool found = false;
         foreach (var p in VehicleInputProvider.Enabled)
@@ -44,12 +47,13 @@ public sealed class VehicleInput
             boost |= p.GetBoostInput();
             if (shiftInto == VehicleInputProvider.NoShift) shiftInto = p.GetShiftInto();
         }
-        if (!found) return false;
+        if (!found && _hadProviders) Clear();
+        _hadProviders = found;
+        if (!found) return;
         steer = Mathf.Clamp(steer, -1f, 1f);
         throttle = Mathf.Clamp(throttle, -1f, 1f);
         brakes = Mathf.Clamp01(brakes);
         handbrake = Mathf.Clamp01(handbrake);
-        return true;
     }
 
     private void Clear()

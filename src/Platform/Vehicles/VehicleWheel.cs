@@ -47,7 +47,7 @@ public sealed class VehicleWheel : Behaviour
     /// <summary>The model to turn; its pose relative to the wheel when the vehicle starts is kept.</summary>
     public Transform? visual;
 
-    private VehicleController? _vehicle;
+    private bool _attached;
     private Vector3 _mount;
     private Vector3 _visualOffset;
     private Quaternion _visualRotation = Quaternion.Identity;
@@ -86,9 +86,9 @@ public sealed class VehicleWheel : Behaviour
     internal float springTravel => isGrounded ? Mathf.Clamp(suspensionRestLength - suspensionLength, 0f, suspensionRestLength) : 0f;
 
     /// <summary>Takes the current pose as the mount; called by the vehicle when it starts.</summary>
-    internal void Attach(VehicleController vehicle)
+    internal void Attach()
     {
-        _vehicle = vehicle;
+        _attached = true;
         _mount = transform.localPosition;
         suspensionLength = suspensionRestLength;
         if (visual is null) return;
@@ -136,7 +136,7 @@ public sealed class VehicleWheel : Behaviour
     protected internal override void LateUpdate()
     {
         base.LateUpdate();
-        if (_vehicle is null) return;
+        if (!_attached) return;
         spinAngle = Mathf.Repeat(spinAngle + spinSpeed * Mathf.Rad2Deg * Time.deltaTime, 360f);
         if (visual is null) return;
         var self = transform;

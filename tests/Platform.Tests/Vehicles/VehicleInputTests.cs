@@ -64,11 +64,11 @@ public sealed class VehicleInputTests : IDisposable
     }
 
     [Fact]
-    public void A_truck_reads_the_providers_of_its_own_hierarchy_only()
+    public void A_truck_reads_the_providers_of_its_own_hierarchy_only_and_lets_go_when_they_go()
     {
         var a = TruckFactory.Build("A");
-        a.AddComponent(new FixedInput { steer = 0.5f, throttle = 1f, brakes = 0.3f, handbrake = 1f, boost = true, shift = -1 });
-        Provider(a.transform.Find("WheelFrontLeft")!.sceneObject, 0.25f);
+        var own = (FixedInput)a.AddComponent(new FixedInput { steer = 0.5f, throttle = 1f, brakes = 0.3f, handbrake = 1f, boost = true, shift = -1 });
+        var onWheel = Provider(a.transform.Find("WheelFrontLeft")!.sceneObject, 0.25f);
         var b = TruckFactory.Build("B");
         Provider(b, -1f);
         var c = TruckFactory.Build("C");
@@ -83,5 +83,10 @@ public sealed class VehicleInputTests : IDisposable
         var readB = b.GetComponent<VehicleController>()!.input;
         Assert.Equal((-1f, 0f, VehicleInputProvider.NoShift), (readB.steer, readB.throttle, readB.shiftInto));
         Assert.Equal((0.3f, -1), (written.steer, written.shiftInto));
+
+        own.enabled = false;
+        onWheel.enabled = false;
+        _host.Frame();
+        Assert.Equal((0f, 0f, 0f, false, VehicleInputProvider.NoShift), (readA.steer, readA.throttle, readA.handbrake, readA.boost, readA.shiftInto));
     }
 }
