@@ -6,26 +6,10 @@ namespace RigCrush.Services;
 /// Base of the services root and of every service component. Clean-up that only makes sense
 /// during play goes in <see cref="OnDestroyNotQuitting"/>, which is skipped while the application shuts down.
 /// </summary>
-public abstract class BaseManager : Behaviour
+public abstract class BaseManager : QuitAwareBehaviour
 {
     /// <summary>The services root, shared by every manager.</summary>
     public static KTManager? ktManager;
-
-    public bool isQuitting;
-
-    protected override void OnApplicationQuit()
-    {
-        base.OnApplicationQuit();
-        isQuitting = true;
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        if (!isQuitting) OnDestroyNotQuitting();
-    }
-
-    protected virtual void OnDestroyNotQuitting() { }
 
     /// <summary>The services root; a service outside the root template has none, and says so.</summary>
     protected static KTManager Root => ktManager ?? throw new InvalidOperationException("the services root (KTManager) does not exist");

@@ -62,33 +62,45 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         if (_shader.isValid) _shader.SetLighting(lighting, _viewPosition);
     }
 
-    public void DrawInstanced(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> worldMatrices)
+    public void DrawInstanced(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> worldMatrices, ReadOnlySpan<Color> tints)
     {
         if (worldMatrices.IsEmpty || mesh.triangleCount == 0) return;
         var gpuMesh = _meshes.Get(mesh);
         if (!_shader.isValid)
         {
-            DrawOneByOne(gpuMesh, material, worldMatrices);
+            DrawOneByOne(gpuMesh, material, worldMatrices, tints);
             return;
         }
         if (_instances.Length < worldMatrices.Length) _instances = new Matrix4x4[Math.Max(worldMatrices.Length, _instances.Length * 2)];
         var c = material.color;
+        bool seeThrough = c.a < 1f;
         for (int i = 0; i < worldMatrices.Length; i++)
         {
             var m = Matrix4x4.Transpose(worldMatrices[i]);
+            var t = tints[i];
             // The bottom row of an affine matrix (in raylib's layout) is free: the shader reads the colour there.
-            m.M41 = c.r; m.M42 = c.g; m.M43 = c.b; m.M44 = c.a;
+            m.M41 = c.r * t.r; m.M42 = c.g * t.g; m.M43 = c.b * t.b; m.M44 = c.a * t.a;
+            seeThrough |= m.M44 < 1f;
             _instances[i] = m;
         }
         _shader.SetMaterial(material);
+        // See-through instances leave the depth buffer alone, so those drawn later in the batch still show behind them
+        // (the instanced draw is issued at once, not queued in raylib's batch, so the state change applies to it alone).
+        if (seeThrough) Rlgl.DisableDepthMask();
         fixed (Matrix4x4* instances = _instances)
             Raylib.DrawMeshInstanced(gpuMesh, _material, instances, worldMatrices.Length);
+        if (seeThrough) Rlgl.EnableDepthMask();
     }
 
-    private void DrawOneByOne(Raylib_cs.Mesh gpuMesh, Material material, ReadOnlySpan<Matrix4x4> worldMatrices)
+    private void DrawOneByOne(Raylib_cs.Mesh gpuMesh, Material material, ReadOnlySpan<Matrix4x4> worldMatrices, ReadOnlySpan<Color> tints)
     {
-        _material.Maps[(int)MaterialMapIndex.Diffuse].Color = RaylibColor.From(material.color);
-        foreach (var world in worldMatrices) Raylib.DrawMesh(gpuMesh, _material, Matrix4x4.Transpose(world));
+        var c = material.color;
+        for (int i = 0; i < worldMatrices.Length; i++)
+        {
+            var t = tints[i];
+            _material.Maps[(int)MaterialMapIndex.Diffuse].Color = RaylibColor.From(new Color(c.r * t.r, c.g * t.g, c.b * t.b, c.a * t.a));
+            Raylib.DrawMesh(gpuMesh, _material, Matrix4x4.Transpose(worldMatrices[i]));
+        }
     }
 
     public void End3D()

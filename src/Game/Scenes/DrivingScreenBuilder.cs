@@ -1,17 +1,14 @@
-using System.Numerics;
 using RigCrush.Platform;
 
 namespace RigCrush;
 
 /// <summary>
 /// The driving screen: the back button and the level on top, the goal gauge with the damage
-/// money (or a bonus level's cash), the speed and steering gauges at the bottom, and the
-/// joystick over the rest of the screen.
+/// money (or a bonus level's cash), and the speed and steering gauges at the bottom. The joystick
+/// lies under the screens, on its own canvas, and takes the presses that miss their buttons.
 /// </summary>
 internal static class DrivingScreenBuilder
 {
-    private const float JOYSTICK_RADIUS = 150f;
-
     private static readonly Color AutopilotColor = Color.FromHex("#FF8A2A");
     private static readonly Color DamageColor = Color.FromHex("#7CF06A");
 
@@ -20,9 +17,6 @@ internal static class DrivingScreenBuilder
         var menu = ScreenBuilder.Screen<MenuGame>("MenuGame", canvas);
         game.menuGame = menu;
         var t = menu.transform;
-
-        // First, so every other widget lies above it; it catches the presses that miss them.
-        BuildJoystick(t);
 
         menu.bBack = Ui.IconButton(Ui.Placed("bBack", t, Ui.TopLeft, new(130f, -150f), new(160f, 160f)), GameIcons.BackArrow);
         game.levelText = ScreenBuilder.LevelBadge(t, "LevelText", -150f, 84f);
@@ -40,18 +34,6 @@ internal static class DrivingScreenBuilder
 
         BuildSpeedCounter(t);
         BuildSteeringIndicator(t);
-    }
-
-    private static void BuildJoystick(Transform screen)
-    {
-        var area = Ui.Stretched("Joystick", screen, 0f, 0f, 0f, 560f);
-        var joystick = area.AddComponent<FloatingJoystick>();
-        var pad = Ui.Icon(Ui.Placed("Background", area.transform, Ui.Centre, Vector2.Zero, new(2f * JOYSTICK_RADIUS, 2f * JOYSTICK_RADIUS)),
-            SpriteFactory.Ring(128, 12f, Color.white), Color.white.WithAlpha(0.7f));
-        var knob = Ui.Icon(Ui.Placed("Handle", pad.transform, Ui.Centre, Vector2.Zero, new(130f, 130f)), ButtonFaces.Disc, Color.white.WithAlpha(0.9f));
-        joystick.background = pad.rectTransform;
-        joystick.handle = knob.rectTransform;
-        joystick.radius = JOYSTICK_RADIUS;
     }
 
     private static RichLabel BuildCashCounter(Transform bonusUI)

@@ -9,6 +9,8 @@ namespace RigCrush;
 /// </summary>
 internal static class HomeScreenBuilder
 {
+    private static readonly Color GhostColor = Color.FromHex("#14A39A");
+
     public static void Build(Game game, Transform canvas)
     {
         var home = ScreenBuilder.Screen<MenuHome>("MenuHome", canvas);
@@ -49,7 +51,7 @@ internal static class HomeScreenBuilder
         Ui.Picture(panel, Ui.Shade, 60f);
         Ui.Caption(Ui.Placed("Title", panel.transform, Ui.Top, new(0f, -65f), new(1000f, 100f)), "Take a bonus!", 76f, Ui.Gold);
         var bonuses = panel.AddComponent<Bonuses>();
-        bonuses.bGhostTruck = BonusCard(panel.transform, "bGhostTruck", -255f, Ui.Blue, GameIcons.GhostTrucks, "Ghost trucks");
+        bonuses.bGhostTruck = BonusCard(panel.transform, "bGhostTruck", -255f, GhostColor, GameIcons.GhostTrucks, "Ghost trucks");
         bonuses.bSteamRoller = BonusCard(panel.transform, "bSteamRoller", 255f, Ui.Purple, GameIcons.Steamroller, "Steamroller");
         return bonuses;
     }

@@ -54,8 +54,8 @@ internal static class TruckTemplate
         var body = SceneObject.Create("Body", root.transform);
         body.tag = PlayerTrigger.PLAYER_TAG;
         body.layer = GameLayers.TRUCK;
-        // First child: the point the road camera follows.
-        SceneObject.Create(CAMERA_TARGET, body.transform).transform.localPosition = new Vector3(0f, 1.6f, 0.5f);
+        // First child: the point the road camera follows, ahead of the cab so the view shows the road to come.
+        SceneObject.Create(CAMERA_TARGET, body.transform).transform.localPosition = new Vector3(0f, 1.6f, 5f);
 
         body.AddComponent(new Rigidbody { mass = MASS, centerOfMass = CenterOfMass, angularDrag = 0.5f });
         body.AddComponent(new BoxCollider { center = BodyCenter, size = BodySize });
@@ -167,18 +167,19 @@ internal static class TruckTemplate
         return visual;
     }
 
-    /// <summary>The steamroller bonus: a drum across the front axle that flattens everything in its width.</summary>
+    /// <summary>The steamroller bonus: a wide drum pushed ahead of the bumper that flattens everything in its path.</summary>
     private static SceneObject Roll(Transform body)
     {
-        var roll = Crusher("Roll", body, new(0f, WHEEL_RADIUS, Axles[0]), Vector3.Zero, new(3.4f, 2f * WHEEL_RADIUS, 2.2f));
+        const float radius = 1.15f, halfWidth = 1.8f;
+        var roll = Crusher("Roll", body, new(0f, radius, 6.1f), Vector3.Zero, new(2f * halfWidth, 2f * radius, 2f * radius + 0.4f));
         var t = roll.transform;
-        float d = 2f * WHEEL_RADIUS + 0.1f;
-        Parts.Add("Drum", PrimitiveMeshes.Cylinder, Paints.Steel, Vector3.Zero, new(d, 1.7f, d), t, Axle);
-        foreach (float x in (ReadOnlySpan<float>)[-1.75f, 1.75f])
+        Parts.Add("Drum", PrimitiveMeshes.Cylinder, Paints.Steel, Vector3.Zero, new(2f * radius, halfWidth, 2f * radius), t, Axle);
+        foreach (float x in (ReadOnlySpan<float>)[-halfWidth, halfWidth])
         {
-            Parts.Add("DrumEnd", PrimitiveMeshes.Cylinder, Stripe, new(x, 0f, 0f), new(d * 0.6f, 0.06f, d * 0.6f), t, Axle);
-            Parts.Box("Yoke", Stripe, new(x * 1.03f, 0.65f, 0f), new(0.2f, 1.3f, 0.5f), t);
+            Parts.Add("DrumEnd", PrimitiveMeshes.Cylinder, Stripe, new(x, 0f, 0f), new(1.4f * radius, 0.08f, 1.4f * radius), t, Axle);
+            Parts.Box("Arm", Stripe, new(x * 0.9f, 0.55f, -1.05f), new(0.22f, 0.3f, 1.9f), t);
         }
+        Parts.Box("Frame", Stripe, new(0f, 0.55f, -1.9f), new(2f * halfWidth * 0.9f, 0.3f, 0.3f), t);
         roll.SetActive(false);
         return roll;
     }

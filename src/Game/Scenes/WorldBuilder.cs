@@ -47,7 +47,7 @@ internal static class WorldBuilder
         camera.AddComponent(new CameraBrain { defaultBlendTime = 0.75f });
 
         cam.vcam = VirtualCam("RoadVcam", rig.transform, ROAD_CAMERA_PRIORITY, CameraBody.Framing, Vector3.Zero, Rotation.Euler(45f, -10f, 0f));
-        cam.vcam.cameraDistance = 26f;
+        cam.vcam.cameraDistance = 34f;
         cam.vcam.damping = 0.12f;
         cam.vcam.fieldOfView = 55f;
         cam.hubOverviewVcam = VirtualCam("HubOverviewVcam", rig.transform, 0, CameraBody.Fixed, HubPosition + new Vector3(0f, 32f, -30f), Rotation.Euler(48f, 0f, 0f));

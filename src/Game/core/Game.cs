@@ -102,6 +102,7 @@ public class Game : KTBehaviour
         Home();
         transitionImage.sceneObject.SetActive(false);
         if (!map.Exists()) Reset();
+        ktManager.soundManager.PlayMusic("Music");
     }
 
     private void Enter(States entered)

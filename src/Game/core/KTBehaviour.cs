@@ -9,7 +9,7 @@ namespace RigCrush;
 /// reached without searching the scene), a destruction hook that skips clean-up during shutdown,
 /// and a delayed callback.
 /// </summary>
-public abstract class KTBehaviour : Behaviour
+public abstract class KTBehaviour : QuitAwareBehaviour
 {
     public const float REFERENCE_WIDTH = 1248f;
     public const float REFERENCE_HEIGHT = 2688f;
@@ -31,30 +31,12 @@ public abstract class KTBehaviour : Behaviour
     /// <summary>The services root; only ever taken from <see cref="KTManager.instance"/>.</summary>
     public static KTManager ktManager => KTMANAGER!;
 
-    /// <summary>Set once the application has started to quit.</summary>
-    protected bool isQuitting;
-
     /// <summary>Takes the services root if the registry has none yet (it may not exist yet either).</summary>
     protected override void Awake()
     {
         base.Awake();
         if (!KTMANAGER.Exists()) KTMANAGER = KTManager.instance;
     }
-
-    protected override void OnApplicationQuit()
-    {
-        base.OnApplicationQuit();
-        isQuitting = true;
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        if (!isQuitting) OnDestroyNotQuitting();
-    }
-
-    /// <summary>Clean-up that makes sense only during play, never while the application shuts down.</summary>
-    protected virtual void OnDestroyNotQuitting() { }
 
     /// <summary>Whether the five game entries of the registry are present (the services root is not asked).</summary>
     public static bool IsInit() =>

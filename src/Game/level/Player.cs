@@ -24,7 +24,7 @@ public class Player : KTBehaviour
     private const float OBSTACLE_GAIN_PER_SECOND = 2f;
     private const float STUCK_PRESSURE = 0.9f;
     private const float STUCK_MAX_SQR_SPEED = 10f;
-    public const float REVERSE_SECONDS = 1f;
+    private const float REVERSE_SECONDS = 1f;
     private const float WIN_DELAY = 2f;
     private const int FIRST_LEVEL_WITH_BONUS_OFFER = 2;
 
@@ -81,14 +81,10 @@ public class Player : KTBehaviour
     protected override void Start()
     {
         base.Start();
-        var road = Road();
-        if (projector is not null) projector.spline = road;
+        BindToRoad();
         _cameraStartRotation = cam.vcam.transform.rotation;
-        var path = game.map.Exists() ? game.map!.path : null;
-        if (path is not null) _rb!.position = path.playerSpawnPos;
+        MoveToSpawn();
         InvokeCallback(PARK_DELAY, () => _rb!.isKinematic = true);
-        double length = road?.Length ?? 0;
-        _lookAheadPercent = length > 0 ? (float)(LOOK_AHEAD_DISTANCE / length) : 0f;
         ApplyBonusRule();
     }
 
@@ -96,24 +92,32 @@ public class Player : KTBehaviour
     public void Reset()
     {
         if (Time.time < RESET_GUARD_SECONDS) return;
-        var rb = _rb!;
-        rb.isKinematic = true;
-        rb.velocity = Vector3.Zero;
-        rb.angularVelocity = Vector3.Zero;
-        var path = game.map.Exists() ? game.map!.path : null;
-        if (path is not null) rb.position = path.playerSpawnPos;
-        rb.rotation = _startRotation;
-        var road = Road();
-        if (projector is not null) projector.spline = road;
-        double length = road?.Length ?? 0;
-        if (length > 0) _lookAheadPercent = (float)(LOOK_AHEAD_DISTANCE / length);
+        _rb!.isKinematic = true;
+        MoveToSpawn();
+        _rb.rotation = _startRotation;
+        BindToRoad();
         cam.vcam.transform.rotation = _cameraStartRotation;
         cam.vcam.Snap();
         stopDriving = false;
         ApplyBonusRule();
     }
 
-    private static Spline? Road() => game.map.Exists() ? game.map!.path?.spline : null;
+    private static PlayerPath? Path() => game.map.Exists() ? game.map!.path : null;
+
+    private void MoveToSpawn()
+    {
+        var path = Path();
+        if (path is not null) _rb!.position = path.playerSpawnPos;
+    }
+
+    // Each map's road has its own length, so the look-ahead is measured again for each one.
+    private void BindToRoad()
+    {
+        var road = Path()?.spline;
+        if (projector is not null) projector.spline = road;
+        double length = road?.Length ?? 0;
+        if (length > 0) _lookAheadPercent = (float)(LOOK_AHEAD_DISTANCE / length);
+    }
 
     /// <summary>Stops all driving at the finish; the level is won 2 s later if it is still being played.</summary>
     public void ReachWinTrigger()
@@ -194,7 +198,7 @@ public class Player : KTBehaviour
     private void Autopilot(Vector3 roadPoint, Vector3 lookAhead)
     {
         Vector3 truck = _rb!.position;
-        overrideInputs = Vector3.Distance(truck, roadPoint) > game.map!.path!.allowedDeviationFromPath;
+        overrideInputs = Vector3.Distance(truck, roadPoint) > Path()!.allowedDeviationFromPath;
         if (!overrideInputs) return;
         Vector3 forward = _rb.transform.forward;
         overrideSteer = SteerTowards(new Vector2(forward.X, forward.Z), new Vector2(lookAhead.X - truck.X, lookAhead.Z - truck.Z));

@@ -178,8 +178,12 @@ public static class GameIcons
     private static Sprite DrawGhostTrucks()
     {
         var canvas = new SpriteCanvas(SIZE, SIZE);
-        DrawTruck(canvas, new Vector2(0, -34), Color.FromHex("#9FD8FF").WithAlpha(0.55f), Color.FromHex("#3C6E91").WithAlpha(0.55f));
-        DrawTruck(canvas, new Vector2(24, 24), Color.FromHex("#CDEBFF").WithAlpha(0.9f), Color.FromHex("#3C6E91").WithAlpha(0.9f));
+        var wheel = Color.FromHex("#1D2540");
+        DrawTruck(canvas, new Vector2(-8, -40), Color.white.WithAlpha(0.5f), wheel.WithAlpha(0.5f));
+        DrawTruck(canvas, new Vector2(20, 22), Color.white.WithAlpha(0.95f), wheel);
+        // The ghosts' eyes on the front truck's cab.
+        canvas.FillCircle(new Vector2(198, 150), 9, wheel);
+        canvas.FillCircle(new Vector2(222, 150), 9, wheel);
         return canvas.ToSprite("ghost-trucks");
     }
 
@@ -207,19 +211,29 @@ public static class GameIcons
         canvas.FillCircle(offset + new Vector2(188, 184), 22, wheel);
     }
 
+    // The index finger up, the other fingers curled over the palm, the thumb along its side.
     private static Sprite DrawHand()
     {
         var canvas = new SpriteCanvas(SIZE, SIZE);
         var ink = Color.FromHex("#1D2540");
-        var skin = Color.white;
-        // Outline first, then the hand a little smaller on top of it.
-        canvas.FillRoundedRect(new Vector2(92, 8), new Vector2(56, 150), 28, ink);
-        canvas.FillRoundedRect(new Vector2(60, 100), new Vector2(148, 148), 44, ink);
-        canvas.FillRoundedRect(new Vector2(36, 120), new Vector2(60, 96), 30, ink);
-        canvas.FillRoundedRect(new Vector2(100, 16), new Vector2(40, 140), 20, skin);
-        canvas.FillRoundedRect(new Vector2(68, 108), new Vector2(132, 132), 38, skin);
-        canvas.FillRoundedRect(new Vector2(44, 128), new Vector2(44, 80), 22, skin);
-        canvas.FillRing(new Vector2(120, 24), 40, 30, Color.FromHex("#FFD23F").WithAlpha(0.9f));
+        const float edge = 8f;
+        Span<(Vector2 min, Vector2 size, float radius)> parts =
+        [
+            (new(78, 20), new(44, 136), 22),   // index finger
+            (new(70, 120), new(140, 120), 40), // palm
+            (new(118, 100), new(38, 56), 18),  // curled fingers, knuckles up
+            (new(152, 108), new(36, 52), 17),
+            (new(184, 118), new(30, 46), 15),
+            (new(40, 150), new(56, 70), 26),   // thumb
+        ];
+        foreach (var (min, size, radius) in parts)
+            canvas.FillRoundedRect(min - new Vector2(edge), size + new Vector2(2f * edge), radius + edge, ink);
+        foreach (var (min, size, radius) in parts)
+            canvas.FillRoundedRect(min, size, radius, Color.white);
+        // The curled fingers' creases, so they read as a fist around the pointing finger.
+        canvas.FillRoundedRect(new Vector2(150, 112), new Vector2(6, 40), 3, ink);
+        canvas.FillRoundedRect(new Vector2(182, 122), new Vector2(6, 34), 3, ink);
+        canvas.FillRing(new Vector2(100, 26), 42, 32, Color.FromHex("#FFD23F").WithAlpha(0.9f));
         return canvas.ToSprite("hand");
     }
 

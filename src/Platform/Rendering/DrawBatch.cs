@@ -2,10 +2,15 @@ using System.Numerics;
 
 namespace RigCrush.Platform;
 
-/// <summary>The world matrices of one frame's instances of one (mesh, material) pair; the array is kept and reused.</summary>
+/// <summary>
+/// The world matrices and tints of one frame's instances of one (mesh, material) pair; the arrays
+/// are kept and reused.
+/// </summary>
 internal sealed class DrawBatch(Mesh mesh, Material material)
 {
     private Matrix4x4[] _worlds = new Matrix4x4[16];
+    private Color[] _tints = new Color[16];
+    private bool _hasSeeThroughTint;
 
     public Mesh mesh { get; } = mesh;
     public Material material { get; } = material;
@@ -14,13 +19,29 @@ internal sealed class DrawBatch(Mesh mesh, Material material)
     /// <summary>Render-module frame in which the batch last had an instance.</summary>
     public int lastUsedFrame { get; set; }
 
+    /// <summary>Blended over the opaque world: its material is see-through or one of its instances is tinted so.</summary>
+    public bool isTransparent => material.isTransparent || _hasSeeThroughTint;
+
     public ReadOnlySpan<Matrix4x4> worlds => _worlds.AsSpan(0, count);
 
-    public void Add(in Matrix4x4 world)
+    /// <summary>Each instance's colour multiplier, in the order of <see cref="worlds"/>.</summary>
+    public ReadOnlySpan<Color> tints => _tints.AsSpan(0, count);
+
+    public void Add(in Matrix4x4 world, Color tint)
     {
-        if (count == _worlds.Length) Array.Resize(ref _worlds, count * 2);
-        _worlds[count++] = world;
+        if (count == _worlds.Length)
+        {
+            Array.Resize(ref _worlds, count * 2);
+            Array.Resize(ref _tints, count * 2);
+        }
+        _worlds[count] = world;
+        _tints[count++] = tint;
+        _hasSeeThroughTint |= tint.a < 1f;
     }
 
-    public void Reset() => count = 0;
+    public void Reset()
+    {
+        count = 0;
+        _hasSeeThroughTint = false;
+    }
 }

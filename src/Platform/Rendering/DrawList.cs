@@ -30,7 +30,9 @@ internal sealed class DrawList
         if (_frame % StaleAfterFrames == 0) DropStale();
     }
 
-    public void Add(Mesh mesh, Material material, in Matrix4x4 world)
+    public void Add(Mesh mesh, Material material, in Matrix4x4 world) => Add(mesh, material, world, Color.white);
+
+    public void Add(Mesh mesh, Material material, in Matrix4x4 world, Color tint)
     {
         if (!_byPair.TryGetValue((mesh, material), out var batch))
         {
@@ -42,7 +44,7 @@ internal sealed class DrawList
             batch.lastUsedFrame = _frame;
             _active.Add(batch);
         }
-        batch.Add(world);
+        batch.Add(world, tint);
     }
 
     public void Clear()

@@ -17,8 +17,12 @@ public interface IGraphicsDevice
 
     void SetLighting(in SceneLighting lighting);
 
-    /// <summary>Draws <paramref name="mesh"/> once per world matrix, all in <paramref name="material"/>.</summary>
-    void DrawInstanced(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> worldMatrices);
+    /// <summary>
+    /// Draws <paramref name="mesh"/> once per world matrix in <paramref name="material"/>, each instance's
+    /// colour multiplied by its entry of <paramref name="tints"/> (as many as matrices). An instance
+    /// tinted see-through is blended like a see-through material.
+    /// </summary>
+    void DrawInstanced(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> worldMatrices, ReadOnlySpan<Color> tints);
 
     /// <summary>Ends the world's drawing and restores the state 2D drawing expects.</summary>
     void End3D();

@@ -10,8 +10,9 @@ public sealed class NullGraphicsDevice : IGraphicsDevice
 {
     private readonly List<DrawCall> _draws = new();
     private readonly List<Matrix4x4> _worlds = new();
+    private readonly List<Color> _tints = new();
 
-    /// <summary>One <see cref="IGraphicsDevice.DrawInstanced"/> call; its matrices are <see cref="worlds"/>[first .. first + instances).</summary>
+    /// <summary>One <see cref="IGraphicsDevice.DrawInstanced"/> call; its matrices are <see cref="worlds"/>[first .. first + instances), its tints the same range of <see cref="tints"/>.</summary>
     public readonly record struct DrawCall(Mesh mesh, Material material, int first, int instances);
 
     /// <summary>Frames begun so far.</summary>
@@ -22,6 +23,9 @@ public sealed class NullGraphicsDevice : IGraphicsDevice
 
     /// <summary>The world matrix of every instance drawn since the last <see cref="BeginFrame"/>, in draw order.</summary>
     public IReadOnlyList<Matrix4x4> worlds => _worlds;
+
+    /// <summary>The tint of every instance drawn since the last <see cref="BeginFrame"/>, in draw order.</summary>
+    public IReadOnlyList<Color> tints => _tints;
 
     /// <summary>Instances drawn since the last <see cref="BeginFrame"/>.</summary>
     public int instanceCount => _worlds.Count;
@@ -36,16 +40,18 @@ public sealed class NullGraphicsDevice : IGraphicsDevice
         this.clearColor = clearColor;
         _draws.Clear();
         _worlds.Clear();
+        _tints.Clear();
     }
 
     public void SetCamera(in CameraView camera) => this.camera = camera;
 
     public void SetLighting(in SceneLighting lighting) => this.lighting = lighting;
 
-    public void DrawInstanced(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> worldMatrices)
+    public void DrawInstanced(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> worldMatrices, ReadOnlySpan<Color> tints)
     {
         _draws.Add(new DrawCall(mesh, material, _worlds.Count, worldMatrices.Length));
         _worlds.AddRange(worldMatrices);
+        _tints.AddRange(tints);
     }
 
     public void End3D() { }

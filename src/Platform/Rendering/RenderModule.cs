@@ -4,19 +4,28 @@ namespace RigCrush.Platform;
 
 /// <summary>
 /// Draws the 3D world each frame: every enabled <see cref="MeshRenderer"/> on an active object
-/// whose bounds the main camera can see, batched by (mesh, material) and handed to the device,
-/// opaque batches first and transparent ones after. Add it to the engine before the scene is
-/// built (components register with it when enabled), and before any module that draws over the world.
+/// whose bounds the main camera can see, and the visible instances of particle systems and line
+/// renderers, batched by (mesh, material) and handed to the device, opaque batches first and
+/// transparent ones after. Add it to the engine before the scene is built (components register
+/// with it when enabled), and before any module that draws over the world.
 /// </summary>
-public sealed class RenderModule(IGraphicsDevice device) : IEngineModule
+public sealed class RenderModule : IEngineModule
 {
     private readonly List<MeshRenderer> _renderers = new();
+    private readonly List<IInstanceSource> _sources = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<Light> _lights = new();
     private readonly DrawList _drawList = new();
+    private readonly InstanceSink _sink;
+
+    public RenderModule(IGraphicsDevice device)
+    {
+        this.device = device;
+        _sink = new InstanceSink(_drawList);
+    }
 
     /// <summary>What the module draws through.</summary>
-    public IGraphicsDevice device { get; } = device;
+    public IGraphicsDevice device { get; }
 
     public RenderSettings settings { get; } = new();
 
@@ -55,6 +64,13 @@ public sealed class RenderModule(IGraphicsDevice device) : IEngineModule
         r._renderIndex = -1;
     }
 
+    internal void Register(IInstanceSource s)
+    {
+        if (!_sources.Contains(s)) _sources.Add(s);
+    }
+
+    internal void Unregister(IInstanceSource s) => _sources.Remove(s);
+
     internal void Register(Camera c)
     {
         if (!_cameras.Contains(c)) _cameras.Add(c);
@@ -84,10 +100,11 @@ public sealed class RenderModule(IGraphicsDevice device) : IEngineModule
         var view = camera.worldToCameraMatrix;
         var projection = camera.projectionMatrix;
         var frustum = Frustum.From(view * projection);
-        int culled = CollectVisible(frustum);
+        var eye = camera.transform.position;
+        int culled = CollectVisible(frustum) + CollectSources(frustum, eye);
 
         device.BeginFrame(camera.backgroundColor);
-        device.SetCamera(new CameraView(view, projection, camera.transform.position));
+        device.SetCamera(new CameraView(view, projection, eye));
         device.SetLighting(Lighting());
         int instances = DrawBatches(transparent: false) + DrawBatches(transparent: true);
         device.End3D();
@@ -115,14 +132,21 @@ public sealed class RenderModule(IGraphicsDevice device) : IEngineModule
         return culled;
     }
 
+    private int CollectSources(in Frustum frustum, Vector3 eye)
+    {
+        _sink.Begin(frustum, eye);
+        for (int i = 0; i < _sources.Count; i++) _sources[i].CollectInstances(_sink);
+        return _sink.culled;
+    }
+
     private int DrawBatches(bool transparent)
     {
         int instances = 0;
         for (int i = 0; i < _drawList.Count; i++)
         {
             var batch = _drawList[i];
-            if (batch.material.isTransparent != transparent) continue;
-            device.DrawInstanced(batch.mesh, batch.material, batch.worlds);
+            if (batch.isTransparent != transparent) continue;
+            device.DrawInstanced(batch.mesh, batch.material, batch.worlds, batch.tints);
             instances += batch.count;
         }
         return instances;
@@ -144,6 +168,7 @@ public sealed class RenderModule(IGraphicsDevice device) : IEngineModule
     {
         foreach (var r in _renderers) r._renderIndex = -1;
         _renderers.Clear();
+        _sources.Clear();
         _cameras.Clear();
         _lights.Clear();
         _drawList.Clear();
@@ -153,5 +178,5 @@ public sealed class RenderModule(IGraphicsDevice device) : IEngineModule
 /// <summary>What one rendered frame held.</summary>
 /// <param name="batches">Instanced draws issued.</param>
 /// <param name="instances">Meshes drawn.</param>
-/// <param name="culled">Renderers skipped as outside the camera's view.</param>
+/// <param name="culled">Renderers and effect instances skipped as outside the camera's view.</param>
 public readonly record struct RenderStats(int batches, int instances, int culled);

@@ -82,8 +82,8 @@ public sealed class MapFileValidatorTests
     {
         string json = MapJson.With(MapJson.With(MapJson.LEVEL, "theme", "\"mars\""), "objects[0].template", "\"Sedna\"");
 
-        Assert.Equal(["theme: unknown theme", "objects[0]: unknown template", "carDestructionGoal: 2 must be"],
-            Level(json).problems.Select(p => string.Join(' ', p.Split(' ').Take(3))));
+        // The unknown template's cars do not count, so the goal is out of reach as well.
+        Assert.Equal(["theme", "objects[0]", "carDestructionGoal"], Level(json).problems.Select(p => p[..p.IndexOf(':')]));
     }
 
     [Fact]

@@ -34,15 +34,15 @@ public sealed class LevelScene : IDisposable
     public int Gold => Store.GetInt("CURRENCY_GOLD1", 0);
 
     /// <summary>A level map template: ground, road, path; <paramref name="dress"/> adds objects under its root.</summary>
-    public static Prefab Road(string name, Action<Transform>? dress = null, Action<Map>? configure = null) => new(name, () =>
+    public static Prefab Road(string name, Action<Transform>? dress = null, Action<Map>? configure = null, float length = ROAD_LENGTH) => new(name, () =>
     {
         var root = new SceneObject(name);
         var map = root.AddComponent<Map>();
         configure?.Invoke(map);
         var ground = SceneObject.Create("Ground", root.transform);
-        ground.AddComponent(new BoxCollider { center = new Vector3(0f, -0.5f, ROAD_LENGTH / 2f), size = new Vector3(300f, 1f, ROAD_LENGTH + 200f) });
+        ground.AddComponent(new BoxCollider { center = new Vector3(0f, -0.5f, length / 2f), size = new Vector3(300f, 1f, length + 200f) });
         var road = SceneObject.Create("Road", root.transform);
-        road.AddComponent(new Spline { localPoints = [Vector3.Zero, new Vector3(0f, 0f, ROAD_LENGTH / 2f), new Vector3(0f, 0f, ROAD_LENGTH)] });
+        road.AddComponent(new Spline { localPoints = [Vector3.Zero, new Vector3(0f, 0f, length / 2f), new Vector3(0f, 0f, length)] });
         road.AddComponent(new PlayerPath { playerSpawnPos = SPAWN });
         dress?.Invoke(root.transform);
         return root;

@@ -53,6 +53,21 @@ public sealed class PlayerTests : IDisposable
         Assert.Equal(reversing ? 0.5f : 1f, Input.GetThrottleInput());
     }
 
+    [Theory]
+    [InlineData(LevelScene.ROAD_LENGTH)]
+    [InlineData(2f * LevelScene.ROAD_LENGTH)]
+    public void The_autopilot_looks_10_units_ahead_on_every_road_whatever_its_length(float length)
+    {
+        _level.Install(LevelScene.Road("Road" + length, length: length));
+        // Heading straight at the road point 10 units ahead: nothing to correct.
+        _level.Park(new Vector3(-12f, 0f, 50f), yawDegrees: MathF.Atan2(12f, 10f) * Mathf.Rad2Deg);
+        _level.EnterParked(Game.States.Playing);
+        _level.Host.Frame();
+
+        Assert.True(Player.overrideInputs);
+        Assert.Equal(0f, Input.GetSteerInput(), 0.01f);
+    }
+
     [Fact]
     public void A_full_joystick_deflection_steers_two_thirds_and_the_finish_takes_the_wheel()
     {

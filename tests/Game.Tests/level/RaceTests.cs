@@ -85,8 +85,8 @@ public sealed class RaceTests : IDisposable
         _level.EnterParked(Game.States.PlayingRace);
         PlaceRacer(0, 3f);
         PlaceRacer(1, 15f);
-        PlaceRacer(2, 6f);
-        PlaceRacer(3, 9f);
+        PlaceRacer(2, 9f);
+        PlaceRacer(3, 9f); // level with bot 2: a stable ascending sort, reversed, puts it ahead
         PlaceRacer(-1, 12f);
         Map.playerCanWin = true;
         _level.Host.Frame();

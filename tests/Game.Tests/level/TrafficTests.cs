@@ -80,10 +80,21 @@ public sealed class TrafficTests : IDisposable
     [Fact]
     public void Only_a_wheel_smashes_a_car()
     {
-        var car = Car(_level.Body.position + new Vector3(0f, 0.5f, 0f), price: 90);
+        var car = Car(new Vector3(30f, 0f, 60f), price: 90);
+        var prop = SceneObject.Create("Prop", Map.transform);
+        prop.transform.position = new Vector3(30f, 0.7f, 60f);
+        prop.AddComponent(new Rigidbody { isKinematic = true });
+        prop.AddComponent(new BoxCollider { size = new Vector3(1f), isTrigger = true });
         _level.Host.Advance(0.2f);
         Assert.False(car.isDestroyed);
-        Assert.Equal(0, Map.totalDamage);
+
+        prop.tag = VehicleDestructible.WHEEL_TAG;
+        prop.transform.position += new Vector3(0f, 30f, 0f);
+        _level.Host.Advance(0.1f);
+        prop.transform.position -= new Vector3(0f, 30f, 0f);
+        _level.Host.Advance(0.1f);
+        Assert.True(car.isDestroyed);
+        Assert.Equal(90, Map.totalDamage);
     }
 
     [Theory]

@@ -91,6 +91,49 @@ public sealed class TriggerTests : IDisposable
     }
 
     [Fact]
+    public void A_toppling_obstacle_stands_frozen_until_the_truck_enters_then_falls()
+    {
+        var post = SceneObject.Create("Post", Map.transform);
+        var standing = SceneObject.Create("Standing", post.transform);
+        standing.transform.localPosition = new Vector3(0f, 2f, 0f);
+        var body = new Rigidbody();
+        standing.AddComponent(body);
+        var solid = new BoxCollider { size = new Vector3(0.5f, 4f, 0.5f) };
+        standing.AddComponent(solid);
+        var top = SceneObject.Create("CenterOfMass", post.transform);
+        top.transform.localPosition = new Vector3(0f, 3f, 0f);
+        post.transform.position = new Vector3(30f, 0f, 60f);
+        post.AddComponent(new BoxCollider { center = new Vector3(0f, 2f, 0f), size = new Vector3(3f, 4f, 3f), isTrigger = true });
+        post.AddComponent(new DestructibleObject { centerOfMass = top.transform });
+        _level.Host.Advance(0.5f);
+        Assert.True(body.isKinematic);
+        Assert.False(solid.enabled);
+        Assert.Equal(new Vector3(0f, 1f, 0f), body.centerOfMass);
+
+        _level.Park(new Vector3(30f, 0f, 60f));
+        _level.Host.Advance(0.1f);
+        Assert.False(body.isKinematic);
+        Assert.True(solid.enabled);
+    }
+
+    [Fact]
+    public void A_fixed_camera_shot_waits_switched_off_and_takes_over_when_the_truck_drives_in()
+    {
+        var shot = SceneObject.Create("Shot", Map.transform);
+        var vcam = new VirtualCamera { priority = 150, body = CameraBody.Fixed };
+        shot.AddComponent(vcam);
+        var volume = VolumeAtTruck(new PlayerFixedCameraTrigger { vCam = vcam });
+        volume.transform.position += new Vector3(0f, 60f, 0f);
+        _level.Host.Frame();
+        Assert.False(shot.activeSelf);
+
+        volume.transform.position -= new Vector3(0f, 60f, 0f);
+        _level.Host.Advance(0.1f);
+        Assert.True(shot.activeSelf);
+        Assert.Same(vcam, KTBehaviour.cam.ktCamera.GetComponent<CameraBrain>()!.ActiveVirtualCamera);
+    }
+
+    [Fact]
     public void A_boost_strip_accelerates_the_truck_by_its_force_along_its_heading_whatever_its_mass()
     {
         var host = _level.Host;

@@ -97,7 +97,10 @@ public sealed class CamTests : IDisposable
         _scene.Host.Advance(0.5f);
         var camera = Cam.ktCamera.transform;
         Assert.Same(Cam.vcam, Cam.ktCamera.GetComponent<CameraBrain>()!.ActiveVirtualCamera);
+        var target = KTBehaviour.player.vehicle.transform.GetChild(0);
+        var framed = target.position + target.TransformDirection(Cam.PLAYER_FOLLOW_OFFSET);
+        Assert.True(Vector3.Dot(Vector3.Normalize(framed - camera.position), camera.forward) > 0.9999f, "the followed point is off the centre of the view");
         var toTruck = Vector3.Normalize(KTBehaviour.player.GetPos() - camera.position);
-        Assert.True(Vector3.Dot(toTruck, camera.forward) > 0.99f, $"the truck is off the centre of the view: {toTruck} vs {camera.forward}");
+        Assert.True(Vector3.Dot(toTruck, camera.forward) > 0.95f, $"the truck is out of view: {toTruck} vs {camera.forward}");
     }
 }

@@ -37,6 +37,9 @@ internal sealed class ScreenPlay : IDisposable
     public AdsManager Ads => KTManager.instance!.adsManager;
     public int Gold => CurrencyManager.Instance!.GetCurrency(CurrencyManager.CurrencyType.Gold);
 
+    /// <summary>The home screen's start control, which the scene binds to <see cref="MenuHome.StartGame"/>.</summary>
+    public Button PlayButton => Game.menuHome.transform.Find("bPlay")!.GetComponent<Button>()!;
+
     /// <summary>Quits and launches again on the same store, with a fresh ad network.</summary>
     public void Restart()
     {

@@ -4,9 +4,10 @@ using RigCrush.Platform;
 namespace RigCrush;
 
 /// <summary>
-/// A volume across the road that cuts to a fixed shot for the rest of the level: a camera off to
-/// the right, beyond the spot <see cref="FOCUS_AHEAD"/> metres after the volume, looking back at
-/// it and down the road the truck comes along. Maps put their finale (a foam pit) at that spot.
+/// A volume across the road that cuts to a fixed shot for the rest of the level: a camera high on
+/// the left, level with the stretch past the spot <see cref="FOCUS_AHEAD"/> metres after the
+/// volume, looking back at that spot and the road the truck comes along. Maps put their finale
+/// (a foam pit, whose plane stands on the right) at that spot.
 /// </summary>
 internal static class CameraShotTemplate
 {
@@ -15,8 +16,8 @@ internal static class CameraShotTemplate
 
     public const float FOCUS_AHEAD = 40f;
 
-    private static readonly Vector3 CameraPosition = new(14f, 8f, FOCUS_AHEAD + 22f);
-    private static readonly Vector3 LookPoint = new(0f, 1.5f, FOCUS_AHEAD - 2f);
+    private static readonly Vector3 CameraPosition = new(-22f, 13f, FOCUS_AHEAD + 34f);
+    private static readonly Vector3 LookPoint = new(0f, 0f, FOCUS_AHEAD + 2f);
 
     public static readonly LevelTemplate template = new("CameraShot", LevelTemplateKind.Prop, _ => Build(), typeof(PlayerFixedCameraTrigger));
 

@@ -1,0 +1,51 @@
+using RigCrush.Platform;
+using Xunit;
+
+namespace RigCrush.GameTests.Maps;
+
+/// <summary>
+/// Every level map driven end to end, headless: the truck on autopilot at full throttle starts the
+/// map, reaches its finish in time and meets its goal: the destruction goal on a normal level,
+/// cash on the bonus level, and the foam pit where the map ends in one.
+/// </summary>
+public sealed class MapDriveThroughTests
+{
+    /// <summary>Simulated seconds allowed per metre of road, and for starting and stopping.</summary>
+    private const float SECONDS_PER_METRE = 1f / 8f;
+    private const float SPARE_SECONDS = 10f;
+
+    public static TheoryData<int> LevelMaps()
+    {
+        var data = new TheoryData<int>();
+        int count = MapFolder.Scan(Path.Combine(Resources.ContentRoot, MapFolder.levels.contentFolder)).files.Count;
+        for (int i = 0; i < count; i++) data.Add(i);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelMaps))]
+    public void The_truck_on_autopilot_drives_every_map_to_its_finish_and_meets_its_goal(int index)
+    {
+        string file = Path.Combine(Resources.ContentRoot, MapFolder.levels.contentFolder, $"Map{index}.json");
+        var content = MapFileReader.Read(file, raceTrack: false);
+        using var scene = new GameSceneHost(store => store.SetInt(DataManager.LEVEL + "1", index + 1));
+        var map = scene.Map;
+        Assert.Equal($"Map{index}", map.name);
+
+        // A moment on the home screen first, as a player takes: the truck is parked on its road by then.
+        scene.Host.Advance(0.5f);
+        scene.Game.state = Game.States.Playing;
+        // Always past the allowed deviation: the autopilot steers along the road and drives flat out.
+        map.path!.allowedDeviationFromPath = 0f;
+        float limit = content.road!.length * SECONDS_PER_METRE + SPARE_SECONDS;
+        bool won = scene.Host.RunUntil(() => scene.Game.state == Game.States.Win, limit);
+
+        var player = KTBehaviour.player;
+        Assert.True(won, $"Map{index}: not won after {limit:0} s, the truck at {player.projector!.percent:P0} of the road in state {scene.Game.state}");
+        if (content.map!.mapBonus) Assert.True(map.totalCollectible > 0, $"Map{index}: the bonus level paid no cash");
+        else Assert.True(map.currentDestroyedCars >= map.carDestructionGoal, $"Map{index}: {map.currentDestroyedCars} cars smashed of a goal of {map.carDestructionGoal}");
+        bool endsInPit = content.map.objects.Any(o => LevelTemplates.Find(o.template)!.kind is LevelTemplateKind.FoamPit or LevelTemplateKind.FoamPitPlane);
+        Assert.Equal(endsInPit, map.landedInFoamPit);
+        scene.Host.AssertNoErrors();
+    }
+}
