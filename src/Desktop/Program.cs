@@ -17,9 +17,13 @@ using var prefs = new PlayerPrefsStore(AppPaths.PrefsFile);
 PlayerPrefs.Use(prefs);
 
 var setup = new GameSetup();
-// The services root is made first, as it is before any scene; then the game scene.
-setup.SceneBuilders.Add(KTBootstrapper.ExecuteKTManager);
-setup.SceneBuilders.Add(GameScene.Build);
+if (options.ProvingGround) ProvingGround.AddTo(setup);
+else
+{
+    // The services root is made first, as it is before any scene; then the game scene.
+    setup.SceneBuilders.Add(KTBootstrapper.ExecuteKTManager);
+    setup.SceneBuilders.Add(GameScene.Build);
+}
 
 var host = new DesktopHost(options);
 Console.CancelKeyPress += (_, e) =>

@@ -3,10 +3,10 @@ using RigCrush.Platform;
 
 namespace RigCrush.Desktop;
 
-/// <summary>The crates of the proving ground: counts those smashed on its label, popping it at each one, and points out the nearest one left.</summary>
-internal sealed class CrateYard : Behaviour
+/// <summary>The crates along the road: counts those smashed on its label, popping it at each one, and points out the next one left.</summary>
+internal sealed class CrateYard(SplinePath road) : Behaviour
 {
-    private readonly List<SmashCrate> _crates = new();
+    private readonly List<(SmashCrate crate, double percent)> _crates = new();
     private int _smashed;
 
     public Label? score;
@@ -14,7 +14,7 @@ internal sealed class CrateYard : Behaviour
     public void Add(SmashCrate crate)
     {
         crate.yard = this;
-        _crates.Add(crate);
+        _crates.Add((crate, road.Project(crate.transform.position)));
     }
 
     protected internal override void Start()
@@ -39,17 +39,18 @@ internal sealed class CrateYard : Behaviour
         if (score is not null) score.text = $"CRATES  {_smashed} / {_crates.Count}";
     }
 
-    /// <summary>The standing crate nearest to <paramref name="point"/> on the ground; null once all are smashed.</summary>
-    public SmashCrate? NearestStanding(Vector3 point)
+    /// <summary>The first crate still standing down the road from <paramref name="point"/> (round the loop); null once all are smashed.</summary>
+    public SmashCrate? NextStanding(Vector3 point)
     {
+        double from = road.Project(point);
         SmashCrate? best = null;
-        float bestDistance = float.MaxValue;
-        foreach (var crate in _crates)
+        double bestAhead = double.MaxValue;
+        foreach (var (crate, percent) in _crates)
         {
             if (crate.smashed) continue;
-            var d = crate.transform.position - point;
-            float distance = d.X * d.X + d.Z * d.Z;
-            if (distance < bestDistance) (best, bestDistance) = (crate, distance);
+            double ahead = percent - from;
+            if (ahead < 0) ahead += 1;
+            if (ahead < bestAhead) (best, bestAhead) = (crate, ahead);
         }
         return best;
     }

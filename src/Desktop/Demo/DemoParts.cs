@@ -7,16 +7,12 @@ namespace RigCrush.Desktop;
 internal static class DemoParts
 {
     public static SceneObject Part(string name, Mesh mesh, string color, Vector3 position, Vector3 scale,
-        Transform? parent = null, float yaw = 0f, float roll = 0f) =>
-        Part(name, mesh, Material.Get(Color.FromHex(color)), position, scale, parent, yaw, roll);
-
-    public static SceneObject Part(string name, Mesh mesh, Material material, Vector3 position, Vector3 scale,
-        Transform? parent = null, float yaw = 0f, float roll = 0f)
+        Transform? parent = null, float yaw = 0f)
     {
         var obj = SceneObject.Create(name, parent);
-        obj.transform.SetLocalPositionAndRotation(position, Rotation.Euler(0f, yaw, roll));
+        obj.transform.SetLocalPositionAndRotation(position, Rotation.Euler(0f, yaw, 0f));
         obj.transform.localScale = scale;
-        obj.AddComponent(new MeshRenderer { mesh = mesh, sharedMaterial = material });
+        obj.AddComponent(new MeshRenderer { mesh = mesh, sharedMaterial = Material.Get(Color.FromHex(color)) });
         return obj;
     }
 }

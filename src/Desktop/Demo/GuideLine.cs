@@ -3,7 +3,7 @@ using RigCrush.Platform;
 
 namespace RigCrush.Desktop;
 
-/// <summary>A streaming dashed line on the ground from the truck to the nearest crate still standing; gone once none is left.</summary>
+/// <summary>A streaming dashed line on the ground from the truck to the next crate still standing down the road; gone once none is left.</summary>
 internal sealed class GuideLine : Behaviour
 {
     private const float AboveGround = 0.12f;
@@ -18,7 +18,7 @@ internal sealed class GuideLine : Behaviour
     {
         base.LateUpdate();
         if (line is null || truck is null || yard is null) return;
-        var target = yard.NearestStanding(truck.position);
+        var target = yard.NextStanding(truck.position);
         line.enabled = target is not null;
         if (target is null) return;
         _ends[0] = truck.position with { Y = AboveGround };

@@ -6,6 +6,9 @@ namespace RigCrush.Desktop;
 /// <summary>The proving ground's particle effects: a crate bursting into splinters and dust, and a truck's exhaust.</summary>
 internal static class ProvingGroundEffects
 {
+    // Lit, but glowing a little of its own, so a puff's shaded side stays pale instead of turning blue-grey.
+    private static readonly Material Soft = new(Color.white, "Soft puff") { emission = new Color(0.4f, 0.4f, 0.4f) };
+
     /// <summary>
     /// Splinters of <paramref name="wood"/> tumbling out and falling, with a puff of dust below them
     /// (a child system, so playing the splinters plays both). Left in the world where the crate was hit.
@@ -43,13 +46,14 @@ internal static class ProvingGroundEffects
             bursts = [new EmissionBurst(0f, 10)],
             startLifetime = new FloatRange(0.6f, 1.1f),
             startSpeed = new FloatRange(1.5f, 3.5f),
-            startSize = new FloatRange(0.7f, 1.3f),
-            startColor = new ColorRange(Color.FromHex("#FFF6E0"), Color.FromHex("#E8D5B0")),
+            startSize = new FloatRange(0.45f, 0.8f),
+            startColor = new ColorRange(Color.FromHex("#FFF8EA"), Color.FromHex("#F0E2C4")),
             gravityModifier = -0.05f,
             simulationSpace = ParticleSimulationSpace.World,
             shape = new ParticleShape { type = ParticleShapeType.Sphere, radius = 0.6f },
-            colorOverLifetime = new Gradient((0f, Color.white.WithAlpha(0.9f)), (1f, Color.white.WithAlpha(0f))),
-            sizeOverLifetime = Curve.Linear(0.6f, 1.5f),
+            colorOverLifetime = new Gradient((0f, Color.white.WithAlpha(0.85f)), (1f, Color.white.WithAlpha(0f))),
+            sizeOverLifetime = Curve.Linear(0.6f, 1.4f),
+            material = Soft,
         });
         return burst;
     }
@@ -61,16 +65,17 @@ internal static class ProvingGroundEffects
         smoke.AddComponent(new ParticleSystem
         {
             maxParticles = 40,
-            rateOverTime = 18f,
-            startLifetime = new FloatRange(0.8f, 1.4f),
+            rateOverTime = 16f,
+            startLifetime = new FloatRange(0.7f, 1.1f),
             startSpeed = new FloatRange(1.5f, 2.5f),
-            startSize = new FloatRange(0.25f, 0.4f),
-            startColor = new ColorRange(Color.FromHex("#8A8F99"), Color.FromHex("#B8BCC4")),
+            startSize = new FloatRange(0.22f, 0.32f),
+            startColor = new ColorRange(Color.FromHex("#C3C7CE"), Color.FromHex("#E4E6EA")),
             gravityModifier = -0.08f,
             simulationSpace = ParticleSimulationSpace.World,
             shape = new ParticleShape { type = ParticleShapeType.Cone, radius = 0.08f, angle = 12f },
-            colorOverLifetime = new Gradient((0f, Color.white.WithAlpha(0.75f)), (1f, Color.white.WithAlpha(0f))),
-            sizeOverLifetime = Curve.Linear(0.8f, 3.2f),
+            colorOverLifetime = new Gradient((0f, Color.white.WithAlpha(0.7f)), (1f, Color.white.WithAlpha(0f))),
+            sizeOverLifetime = Curve.Linear(0.8f, 2.2f),
+            material = Soft,
         });
     }
 

@@ -11,9 +11,9 @@ internal static class ProvingGroundScenery
 
     public static void Ground()
     {
-        var ground = Part("Ground", PrimitiveMeshes.Plane, "#7BBF55", Vector3.Zero, new Vector3(GroundSize / 10f, 1f, GroundSize / 10f));
+        Part("Ground", PrimitiveMeshes.Plane, "#7BBF55", Vector3.Zero, new Vector3(GroundSize / 10f, 1f, GroundSize / 10f));
         // The solid ground is a thick slab whose top is the plane, so nothing tunnels through it.
-        var slab = SceneObject.Create("GroundCollider", ground.transform.parent);
+        var slab = new SceneObject("GroundCollider");
         slab.transform.position = new Vector3(0f, -1f, 0f);
         slab.AddComponent(new BoxCollider { size = new Vector3(GroundSize, 2f, GroundSize) });
     }

@@ -12,14 +12,18 @@ public sealed record HostOptions
     /// <summary>Where the last frame is saved as a PNG when the run ends.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Runs the engine's demo scene instead of the game.</summary>
+    public bool ProvingGround { get; init; }
+
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
     public int TargetFps { get; init; } = 60;
 
     public const string Usage = """
-        usage: RigCrush.Desktop [--frames N] [--screenshot PATH]
+        usage: RigCrush.Desktop [--frames N] [--screenshot PATH] [--proving-ground]
           --frames N         run N frames (N ≥ 1), then quit
           --screenshot PATH  save the last frame as a PNG at PATH (folders are created)
+          --proving-ground   run the engine's demo scene instead of the game
         """;
 
     /// <summary>Reads the command line; <paramref name="error"/> says what is wrong when it returns null.</summary>
@@ -55,6 +59,9 @@ public sealed record HostOptions
                     }
                     options = options with { ScreenshotPath = Path.GetFullPath(value) };
                     i++;
+                    break;
+                case "--proving-ground":
+                    options = options with { ProvingGround = true };
                     break;
                 default:
                     error = $"unknown argument '{arg}'";

@@ -10,8 +10,6 @@ namespace RigCrush;
 /// </summary>
 public sealed class MapBuilder
 {
-    private const float SLOT_HEIGHT = 1f;
-
     /// <summary>Scenery keeps this far from a foam pit's entrance: the pool, its ramp and its airliner.</summary>
     private const float FOAM_PIT_CLEARANCE = 45f;
 
@@ -43,7 +41,7 @@ public sealed class MapBuilder
         Traffic(Group("Traffic", t));
         if (_file.isRaceTrack)
         {
-            map.botPos = StartSlots(Group("BotPos", t));
+            map.botPos = StartSlots(Group("BotPos", t), Group("Grid", t));
             map.rootBots = Group("Bots", t);
         }
         if (_file.scenery is { } scenery) MapSceneryBuilder.Build(scenery, _road, _theme, Group("Scenery", t), reserved);
@@ -107,18 +105,20 @@ public sealed class MapBuilder
         }
     }
 
-    private Transform[] StartSlots(Transform parent)
+    /// <returns>The bots' start slots, under <paramref name="parent"/>; their painted boxes, and the player's, go under <paramref name="grid"/>.</returns>
+    private Transform[] StartSlots(Transform parent, Transform grid)
     {
         var slots = new Transform[_file.botPos.Count];
         for (int i = 0; i < slots.Length; i++)
         {
             var (position, heading) = _road.Spot(_file.botPos[i].along, _file.botPos[i].side);
             var slot = SceneObject.Create("Slot" + i, parent);
-            slot.transform.SetLocalPositionAndRotation(position + new Vector3(0f, SLOT_HEIGHT, 0f), heading);
-            GridBox(position, heading, parent);
+            // At the height the player's truck starts at, so every racer drops onto the road alike.
+            slot.transform.SetLocalPositionAndRotation(position with { Y = _file.playerSpawnPos.Y }, heading);
+            GridBox(position, heading, grid);
             slots[i] = slot.transform;
         }
-        GridBox(_file.playerSpawnPos with { Y = 0f }, Quaternion.Identity, parent);
+        GridBox(_file.playerSpawnPos with { Y = 0f }, Quaternion.Identity, grid);
         return slots;
     }
 

@@ -36,8 +36,6 @@ internal static class WorldBuilder
     /// </summary>
     public static void BuildCamera()
     {
-        var engine = Engine.Require();
-        if (engine.GetModule<CameraModule>() is null) engine.AddModule(new CameraModule());
         var rig = new SceneObject("Cam");
         var cam = rig.AddComponent<Cam>();
         var camera = SceneObject.Create("Main Camera", rig.transform);

@@ -6,7 +6,7 @@ namespace RigCrush;
 public class FoamPitTrigger : PlayerTrigger
 {
     /// <summary>The splash.</summary>
-    public ParticleBurst? vfx;
+    public ParticleSystem? vfx;
 
     protected override void OnPlayerEnter()
     {

@@ -189,12 +189,19 @@ public class Map : KTBehaviour
         for (int k = 0; k < bots.Count && k < botPos.Length; k++) PutBackOnStart(bots[k], botPos[k]);
     }
 
+    // The bot's truck (its rigid body, on the vehicle controller's object) goes back onto the bot's
+    // root, placed at once rather than swept across the track.
     private static void PutBackOnStart(Bot bot, Transform start)
     {
-        var rb = bot.GetComponentInChildren<Rigidbody>(includeInactive: true);
-        if (rb is not null) rb.isKinematic = true;
         bot.transform.SetPositionAndRotation(start.position + Vector3.UnitY * BOT_RESET_LIFT, start.rotation);
-        if (rb is not null) rb.transform.ResetLocalTransform();
+        var rb = bot.GetComponentInChildren<Rigidbody>(includeInactive: true);
+        if (rb is not null)
+        {
+            rb.isKinematic = true;
+            var truck = rb.transform.ResetLocalTransform();
+            rb.position = truck.position;
+            rb.rotation = truck.rotation;
+        }
         if (bot.projector is RaceSplineProjector projector) projector.lastRacePercent = 0;
     }
 

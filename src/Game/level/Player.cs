@@ -84,7 +84,8 @@ public class Player : KTBehaviour
         BindToRoad();
         _cameraStartRotation = cam.vcam.transform.rotation;
         MoveToSpawn();
-        InvokeCallback(PARK_DELAY, () => _rb!.isKinematic = true);
+        // A drive that began before the delay ran out keeps its truck moving.
+        InvokeCallback(PARK_DELAY, () => { if (!Game.IsPlaying()) _rb!.isKinematic = true; });
         ApplyBonusRule();
     }
 
@@ -208,7 +209,7 @@ public class Player : KTBehaviour
     /// Steering towards <paramref name="target"/> for a truck heading along <paramref name="heading"/>,
     /// both seen from above as (x, z): positive when the target lies clockwise (to the right), full lock at 10°.
     /// </summary>
-    public static float SteerTowards(Vector2 heading, Vector2 target)
+    private static float SteerTowards(Vector2 heading, Vector2 target)
     {
         float lengths = heading.Length() * target.Length();
         float angle = lengths < 1e-15f ? 0f : MathF.Acos(Mathf.Clamp(Vector2.Dot(heading, target) / lengths, -1f, 1f)) * Mathf.Rad2Deg;

@@ -19,7 +19,7 @@ public class VehicleDestructible : KTBehaviour
     /// <summary>The car's wheels; empty entries are skipped.</summary>
     public Rigidbody?[] wheels = [];
     public int vehiclePrice;
-    public ParticleBurst? destroyVFX;
+    public ParticleSystem? destroyVFX;
 
     /// <summary>Raised once, when the car is smashed.</summary>
     public UiEvent onVehicleDestroyed = new();

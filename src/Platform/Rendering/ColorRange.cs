@@ -1,9 +1,30 @@
 namespace RigCrush.Platform;
 
-/// <summary>A colour drawn at random between two colours (a random blend of them); a plain colour converts to a range of that one colour.</summary>
-public readonly record struct ColorRange(Color min, Color max)
+/// <summary>
+/// A colour drawn at random: a blend between two colours, or one of a set (<see cref="OneOf"/>).
+/// A plain colour converts to a range of that one colour.
+/// </summary>
+public readonly struct ColorRange
 {
+    private readonly Color _min, _max;
+    private readonly Color[]? _choices;
+
+    /// <summary>Any blend of <paramref name="min"/> and <paramref name="max"/>.</summary>
+    public ColorRange(Color min, Color max)
+    {
+        _min = min;
+        _max = max;
+    }
+
+    private ColorRange(Color[] choices) => _choices = choices;
+
+    /// <summary>One of <paramref name="colors"/>, each as likely (a debris palette, say).</summary>
+    /// <exception cref="ArgumentException">No colours.</exception>
+    public static ColorRange OneOf(params ReadOnlySpan<Color> colors) =>
+        colors.IsEmpty ? throw new ArgumentException("a colour set needs at least one colour", nameof(colors)) : new(colors.ToArray());
+
     public static implicit operator ColorRange(Color value) => new(value, value);
 
-    public Color Pick(Random random) => Color.LerpUnclamped(min, max, random.NextSingle());
+    public Color Pick(Random random) =>
+        _choices is { } set ? set[random.Next(set.Length)] : Color.LerpUnclamped(_min, _max, random.NextSingle());
 }

@@ -111,7 +111,11 @@ public sealed class ParticleSystem : Behaviour, IInstanceSource
     /// <summary>Seconds into the current cycle.</summary>
     public float time => _time;
 
-    /// <summary>Plays this system (and those below when <paramref name="withChildren"/>): a stopped one starts its cycle from the beginning, a paused one carries on.</summary>
+    /// <summary>
+    /// Plays this system (and those below when <paramref name="withChildren"/>): a stopped one, or one
+    /// whose run is over, starts its cycle from the beginning (particles already out live on); an
+    /// emitting one carries on; a paused one carries on from where it was.
+    /// </summary>
     public void Play(bool withChildren = true) => Apply(_play, withChildren);
 
     /// <summary>Stops emission; the particles out live their lives, or vanish at once when <paramref name="clear"/>.</summary>
@@ -156,7 +160,8 @@ public sealed class ParticleSystem : Behaviour, IInstanceSource
             _playState = PlayState.Playing;
             return;
         }
-        if (_playState == PlayState.Playing) return;
+        // A run that is over starts again even while its last particles are still out: a second hit gets its own burst.
+        if (_playState == PlayState.Playing && _emitting) return;
         _playState = PlayState.Playing;
         _emitting = true;
         _time = 0f;

@@ -38,7 +38,7 @@ public sealed class MapFileValidatorTests
     [InlineData("objects[0].spacing", "0", "objects[0] (Sedan): 3 copies need along and a spacing")]
     [InlineData("objects[0].position", "[0, 0, 60]", "objects[0] (Sedan): give either along (on the road) or position (in the world), not both or neither")]
     [InlineData("objects[0].fields", "{ \"vehiclePrice\": \"free\" }", "objects[0] (Sedan).fields.vehiclePrice: expected a whole number, not \"free\"")]
-    [InlineData("objects[0].fields", "{ \"price\": 5 }", "objects[0] (Sedan).fields.price: cannot be set: no field of VehicleDestructible or MovingCar is called so")]
+    [InlineData("objects[0].fields", "{ \"price\": 5 }", "objects[0] (Sedan).fields.price: cannot be set: no field of VehicleDestructible is called so")]
     [InlineData("objects[0].fields", "{ \"wheels\": [] }", "objects[0] (Sedan).fields.wheels: is a Rigidbody[], which a map file cannot set")]
     [InlineData("objects[0].moving", "{ \"moveSpeed\": \"fast\" }", "objects[0] (Sedan).moving.moveSpeed: expected a number, not \"fast\"")]
     [InlineData("objects[1].moving", "{ \"moveSpeed\": 3 }", "objects[1] (Finish).moving: only cars can move")]

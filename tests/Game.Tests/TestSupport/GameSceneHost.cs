@@ -26,7 +26,6 @@ public sealed class GameSceneHost : IDisposable
     private static HeadlessHost Start()
     {
         var host = new HeadlessHost();
-        TweenDriver.InstallIn(host.Engine);
         KTBootstrapper.ExecuteKTManager();
         host.Engine.LoadScene(GameScene.Build);
         host.Frame();

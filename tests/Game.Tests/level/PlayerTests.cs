@@ -83,6 +83,21 @@ public sealed class PlayerTests : IDisposable
     }
 
     [Fact]
+    public void Pressing_and_dragging_the_mouse_drives_and_steers_through_the_joystick()
+    {
+        _level.EnterParked(Game.States.Playing);
+        var input = _level.Host.Input;
+        input.PointerPosition = new Vector2(270f, 760f);
+        input.PointerDown = true;
+        _level.Host.Frame();
+        input.PointerPosition = new Vector2(420f, 760f);
+        _level.Host.Frame();
+
+        Assert.Equal(1f, Input.GetThrottleInput());
+        Assert.Equal(1f / 1.5f, Input.GetSteerInput(), 0.01f);
+    }
+
+    [Fact]
     public void Holding_the_drive_control_accelerates_only_while_playing()
     {
         _level.Host.Input.PointerDown = true;
@@ -95,6 +110,24 @@ public sealed class PlayerTests : IDisposable
         Assert.Equal(1f, Input.GetThrottleInput());
         Assert.Equal(0f, Input.GetBrakeInput());
         Assert.Equal(1, Input.GetShiftInto());
+    }
+
+    [Fact]
+    public void The_engine_sound_starts_looping_with_the_first_throttle_and_pauses_when_it_is_released()
+    {
+        _level.EnterParked(Game.States.Playing);
+        _level.Host.Input.PointerDown = true;
+        _level.Host.Frame();
+        var engine = KTBehaviour.ktManager.soundManager.GetEffectAudioSource(TruckInputProvider.ENGINE_SOUND)!;
+        Assert.True(engine.loop && engine.isPlaying);
+        Assert.True(Input.isEffect);
+
+        _level.Host.Input.PointerDown = false;
+        _level.Host.Frame();
+        Assert.False(engine.isPlaying);
+        _level.Host.Input.PointerDown = true;
+        _level.Host.Frame();
+        Assert.True(engine.isPlaying);
     }
 
     [Theory]
@@ -201,5 +234,22 @@ public sealed class PlayerTests : IDisposable
         _level.Game.Home();
         _level.Host.Advance(2.5f);
         Assert.Equal(Game.States.Home, _level.Game.state);
+    }
+}
+
+/// <summary>Play that starts before the truck's first-frame parking has run.</summary>
+public sealed class PlayerEarlyStartTests : IDisposable
+{
+    private readonly GameSceneHost _scene = new();
+
+    public void Dispose() => _scene.Dispose();
+
+    [Fact]
+    public void A_drive_begun_within_the_parking_delay_keeps_the_truck_free()
+    {
+        _scene.Game.state = Game.States.Playing;
+        _scene.Host.Advance(0.5f);
+        Assert.True(Game.IsPlaying());
+        Assert.False(KTBehaviour.player.GetRb().isKinematic);
     }
 }

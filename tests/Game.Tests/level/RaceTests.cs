@@ -132,7 +132,7 @@ public sealed class RaceTests : IDisposable
             Assert.True(Rotation.Angle(Map.botPos[k].rotation, bot.transform.rotation) < 0.01f);
             var body = bot.GetComponentInChildren<Rigidbody>()!;
             Assert.True(body.isKinematic);
-            Assert.Equal(Vector3.Zero, body.transform.localPosition);
+            Assert.True(body.transform.localPosition.Length() < 1e-4f);
             Assert.Equal(0, bot.GetComponentInChildren<RaceSplineProjector>()!.lastRacePercent);
         }
     }

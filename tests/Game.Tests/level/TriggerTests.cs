@@ -58,7 +58,8 @@ public sealed class TriggerTests : IDisposable
     [Fact]
     public void The_foam_pit_splashes_and_sets_the_flag_on_the_first_entry_only()
     {
-        var splash = SceneObject.Create("Splash", Map.transform).AddComponent<ParticleBurst>();
+        var splash = (ParticleSystem)SceneObject.Create("Splash", Map.transform)
+            .AddComponent(new ParticleSystem { loop = false, playOnAwake = false, duration = 0.5f, startLifetime = 0.5f });
         splash.sceneObject.SetActive(false);
         var pit = VolumeAtTruck(new FoamPitTrigger { vfx = splash });
         _level.Host.Frame();

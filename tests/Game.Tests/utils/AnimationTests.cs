@@ -8,7 +8,6 @@ public sealed class AnimationTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
 
-    public AnimationTests() => TweenDriver.InstallIn(_host.Engine);
 
     public void Dispose() => _host.Dispose();
 

@@ -78,7 +78,7 @@ public sealed class EffectsParticleSystemTests : IDisposable
     [Theory]
     [InlineData(5f, 10f, 1.5f)]
     [InlineData(20f, 10f, 2f)]
-    [InlineData(90f, 0.25f, 1.5f)] // short looping cycles: nothing lost or doubled at the wrap
+    [InlineData(90f, 0.23f, 1.5f)] // short looping cycles, ending between frames: nothing lost or doubled at the wrap
     public void A_continuous_rate_emits_about_rate_times_time(float rate, float duration, float seconds)
     {
         var system = Quiet(setUp: s =>
@@ -107,6 +107,39 @@ public sealed class EffectsParticleSystemTests : IDisposable
         Assert.Equal(5, once.particleCount);
         Assert.False(once.isEmitting);
         Assert.True(once.isPlaying); // until its particles are gone
+    }
+
+    [Fact]
+    public void Play_starts_a_finished_run_again_while_its_particles_live_on_but_does_not_restart_an_emitting_one()
+    {
+        var system = Quiet(setUp: s => { s.loop = false; s.duration = 0.2f; s.startLifetime = 2f; s.bursts = [new EmissionBurst(0f, 5)]; });
+        system.Play();
+        _host.Advance(0.1f);
+
+        system.Play(); // still emitting: carries on
+        _host.Advance(0.5f);
+        Assert.Equal(5, system.particleCount);
+        Assert.False(system.isEmitting);
+
+        system.Play(); // the run is over: a new burst joins the first
+        _host.Frame();
+        Assert.Equal(10, system.particleCount);
+    }
+
+    [Fact]
+    public void Start_colours_are_blends_of_two_or_picks_from_a_set()
+    {
+        var blended = Quiet(setUp: s => { s.startColor = new ColorRange(Color.black, Color.white); s.mesh = PrimitiveMeshes.Box; });
+        var picked = Quiet(setUp: s => { s.startColor = ColorRange.OneOf(Color.red, Color.green, Color.blue); s.mesh = PrimitiveMeshes.Cylinder; });
+        blended.Emit(60);
+        picked.Emit(60);
+
+        _host.Frame();
+
+        var greys = Tints(PrimitiveMeshes.Box);
+        Assert.All(greys, c => Assert.True(c.r == c.g && c.g == c.b && c.r is >= 0f and <= 1f, $"{c}"));
+        Assert.True(greys.Select(c => c.r).Distinct().Count() > 30);
+        Assert.Equal([Color.red, Color.green, Color.blue], Tints(PrimitiveMeshes.Cylinder).Distinct().OrderBy(c => c.b).ThenBy(c => c.g));
     }
 
     [Fact]
@@ -212,10 +245,12 @@ public sealed class EffectsParticleSystemTests : IDisposable
     }
 
     [Fact]
-    public void Colour_over_lifetime_fades_the_alpha_and_the_fading_particles_are_drawn_after_opaque_things()
+    public void Colour_over_lifetime_fades_the_alpha_and_the_fading_particles_are_drawn_with_the_see_through_things()
     {
         var opaque = new SceneObject("Wall");
         opaque.AddComponent(new MeshRenderer { mesh = PrimitiveMeshes.Sphere, sharedMaterial = Material.Get(Color.red) });
+        var glass = new SceneObject("Glass");
+        glass.AddComponent(new MeshRenderer { mesh = PrimitiveMeshes.Cone, sharedMaterial = new Material(new Color(1f, 1f, 1f, 0.5f)) });
         var system = Quiet(setUp: s =>
         {
             s.loop = false;
@@ -241,7 +276,8 @@ public sealed class EffectsParticleSystemTests : IDisposable
             Assert.Equal((1f, 0.5f, 0.25f), (t.r, t.g, t.b));
         });
         Assert.All(Instances(PrimitiveMeshes.Box), m => Assert.Equal(1f, Vector3.TransformNormal(Vector3.UnitX, m).Length(), 0.04f));
-        Assert.Equal([PrimitiveMeshes.Sphere, PrimitiveMeshes.Box], _device.draws.Select(d => d.mesh));
+        // Opaque first; then the see-through ones, the fading particles among them.
+        Assert.Equal([PrimitiveMeshes.Sphere, PrimitiveMeshes.Cone, PrimitiveMeshes.Box], _device.draws.Select(d => d.mesh));
     }
 
     [Theory]
@@ -373,7 +409,7 @@ public sealed class EffectsParticleSystemTests : IDisposable
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
-        Assert.Equal(80, system.particleCount);
+        Assert.InRange(system.particleCount, 60, 80); // at the cap, less those that died since the last emission
         Assert.True(_device.instanceCount > system.particleCount);
     }
 }

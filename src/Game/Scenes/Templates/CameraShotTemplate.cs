@@ -12,7 +12,7 @@ namespace RigCrush;
 internal static class CameraShotTemplate
 {
     /// <summary>Above the road camera, so the shot takes over as soon as it is live.</summary>
-    public const int SHOT_PRIORITY = 100;
+    public const int SHOT_PRIORITY = 150;
 
     public const float FOCUS_AHEAD = 40f;
 

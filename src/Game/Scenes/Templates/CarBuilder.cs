@@ -15,7 +15,7 @@ internal static class CarBuilder
     private const float WHEEL_MASS = 25f;
 
     public static LevelTemplate Template(CarModel model) =>
-        new(model.name, LevelTemplateKind.Car, context => Build(model, context.variant), typeof(VehicleDestructible), typeof(MovingCar));
+        new(model.name, LevelTemplateKind.Car, context => Build(model, context.variant), typeof(VehicleDestructible));
 
     public static SceneObject Build(CarModel model, int variant)
     {
@@ -64,17 +64,11 @@ internal static class CarBuilder
         return wheel.Attach(new Rigidbody { mass = WHEEL_MASS, isKinematic = true });
     }
 
-    private static ParticleBurst Debris(Color paint, Vector3 center, Transform car)
+    private static ParticleSystem Debris(Color paint, Vector3 center, Transform car)
     {
-        var burst = SceneObject.Create("Debris", car);
-        burst.transform.localPosition = center;
-        return burst.Attach(new ParticleBurst
-        {
-            count = 14,
-            colors = [paint, Color.FromHex("#3A3D45"), Color.FromHex("#F4A261"), Color.FromHex("#BFC6CF")],
-            speed = 9f,
-            size = 0.35f,
-            lifetime = 0.9f,
-        });
+        Color[] colors = [paint, Color.FromHex("#3A3D45"), Color.FromHex("#F4A261"), Color.FromHex("#BFC6CF")];
+        var debris = BurstEffect.Create("Debris", car, count: 14, colors, speed: 9f, size: 0.35f, lifetime: 0.9f, gravity: 15f);
+        debris.transform.localPosition = center;
+        return debris;
     }
 }

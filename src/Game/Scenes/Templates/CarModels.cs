@@ -4,7 +4,7 @@ using static RigCrush.CarPartRole;
 namespace RigCrush;
 
 /// <summary>The car models a map can place, from the small hatchback to the bus.</summary>
-internal static class CarModels
+public static class CarModels
 {
     private static readonly string[] _everyday = ["#E63946", "#457B9D", "#F4A261", "#2A9D8F", "#F1FAEE", "#8338EC", "#FFB703", "#6C757D"];
 

@@ -4,7 +4,7 @@ using RigCrush.Platform;
 namespace RigCrush;
 
 /// <summary>A stack of green bills with gold bands, spinning and bobbing over the road until the truck collects it.</summary>
-internal static class CashStackTemplate
+public static class CashStackTemplate
 {
     public const int DEFAULT_VALUE = 50;
 

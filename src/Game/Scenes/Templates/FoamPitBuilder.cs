@@ -68,21 +68,11 @@ internal static class FoamPitBuilder
         ramp.AddComponent(new MeshCollider { sharedMesh = PrimitiveMeshes.Wedge });
     }
 
-    private static ParticleBurst Splash(Transform t)
+    private static ParticleSystem Splash(Transform t)
     {
-        var splash = SceneObject.Create("Splash", t);
-        var burst = splash.Attach(new ParticleBurst
-        {
-            count = 36,
-            mesh = PrimitiveMeshes.Sphere,
-            colors = Array.ConvertAll(Foam, Color.FromHex),
-            speed = 13f,
-            spread = 0.8f,
-            size = 0.9f,
-            lifetime = 1.4f,
-            gravity = 12f,
-        });
-        splash.SetActive(false);
-        return burst;
+        var splash = BurstEffect.Create("Splash", t, count: 36, Array.ConvertAll(Foam, Color.FromHex), speed: 13f,
+            size: 0.9f, lifetime: 1.4f, gravity: 12f, spread: 0.8f, mesh: ParticleMeshes.Puff);
+        splash.sceneObject.SetActive(false);
+        return splash;
     }
 }

@@ -11,7 +11,7 @@ public sealed class LevelTemplate(string name, LevelTemplateKind kind, Func<Leve
     public string name { get; } = name;
     public LevelTemplateKind kind { get; } = kind;
 
-    /// <summary>Components on the built object, in the order a field name is looked up in.</summary>
+    /// <summary>Components the built object carries, whose fields a map file may set, in the order a name is looked up in.</summary>
     public IReadOnlyList<Type> fieldTypes { get; } = fieldTypes;
 
     public SceneObject Build(LevelTemplateContext context)

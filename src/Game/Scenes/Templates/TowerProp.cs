@@ -15,7 +15,7 @@ internal static class TowerProp
     {
         var tower = new SceneObject("Tower");
         var t = tower.transform;
-        int storeys = 3 + (context.variant & 0x7fffffff) % 4;
+        int storeys = 3 + context.variant % 4;
         float height = storeys * STOREY;
         Parts.Box("Block", Paints.Flat(MapTheme.Pick(context.theme.walls, context.variant)), new Vector3(0f, height / 2f, 0f), new Vector3(SIZE, height, SIZE), t);
         Parts.Box("Roof", Paints.Flat(MapTheme.Pick(context.theme.roofs, context.variant)), new Vector3(0f, height + 0.2f, 0f), new Vector3(SIZE + 0.4f, 0.4f, SIZE + 0.4f), t);
