@@ -7,7 +7,7 @@ namespace RigCrush.Desktop;
 /// <summary>
 /// Runs the engine in a raylib window: opens it, builds the scene from a <see cref="GameSetup"/>,
 /// then steps one engine frame per window frame until the window closes (or the frame count of
-/// <see cref="HostOptions"/> is reached). F11 toggles full screen; Esc raises <see cref="BackPressed"/>;
+/// <see cref="HostOptions"/> is reached). F11 toggles full screen (Esc reaches the game as the back key);
 /// minimising or leaving the window raises the application pause, coming back ends it.
 /// </summary>
 /// <remarks>
@@ -21,9 +21,6 @@ public sealed class DesktopHost(HostOptions options)
     private volatile bool _quitRequested;
     private bool _paused;
     private bool _hadFocus;
-
-    /// <summary>Esc was pressed: the phone's back button. Raised before the frame's step.</summary>
-    public event Action? BackPressed;
 
     /// <summary>Ends the run after the current frame (safe from any thread, e.g. Ctrl+C).</summary>
     public void RequestQuit() => _quitRequested = true;
@@ -93,7 +90,6 @@ public sealed class DesktopHost(HostOptions options)
     private void HandleHostKeys()
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape) && BackPressed is { } back) Guarded(back, "back handler");
     }
 
     /// <summary>

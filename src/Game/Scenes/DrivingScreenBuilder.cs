@@ -19,6 +19,7 @@ internal static class DrivingScreenBuilder
         var t = menu.transform;
 
         menu.bBack = Ui.IconButton(Ui.Placed("bBack", t, Ui.TopLeft, new(130f, -150f), new(160f, 160f)), GameIcons.BackArrow);
+        menu.bBack.sceneObject.AddComponent<BackKey>();
         game.levelText = ScreenBuilder.LevelBadge(t, "LevelText", -150f, 84f);
 
         menu.normalUI = Ui.Placed("NormalUI", t, Ui.Top, new(0f, -420f), new(1000f, 320f));

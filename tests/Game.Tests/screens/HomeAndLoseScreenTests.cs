@@ -1,3 +1,4 @@
+using RigCrush.Platform;
 using Xunit;
 
 namespace RigCrush.GameTests.screens;
@@ -56,6 +57,27 @@ public sealed class HomeAndLoseScreenTests
         play.Click(game.menuLose.bRetry);
         Assert.Equal(Game.States.Home, game.state);
         Assert.Null(play.Network.ShowingFormat);
+    }
+
+    [Fact]
+    public void The_back_key_leaves_the_driving_screen_only_while_it_shows()
+    {
+        using var play = Launch();
+        var game = play.Game;
+        PressBack(play);
+        Assert.Equal(Game.States.Home, game.state);
+
+        play.Click(play.PlayButton);
+        PressBack(play);
+        Assert.Equal(Game.States.Home, game.state);
+    }
+
+    private static void PressBack(ScreenPlay play)
+    {
+        play.Host.Input.SetKey(Key.Escape, true);
+        play.Host.Frame();
+        play.Host.Input.SetKey(Key.Escape, false);
+        play.Host.Frame();
     }
 
     [Fact]
