@@ -11,11 +11,10 @@ namespace RigCrush.Platform;
 /// OpenGL one: after the divide, x and y run −1..1 left to right and bottom to top, and z runs −1 at
 /// the near plane to 1 at the far plane. Matrices act on row vectors (<c>v * M</c>), as in System.Numerics.
 /// </remarks>
-public sealed class Camera : Behaviour
+public sealed class Camera : RenderedBehaviour
 {
     public const string MainCameraTag = "MainCamera";
 
-    private RenderModule? _module;
 
     /// <summary>Vertical field of view in degrees (kept within 0.01–179 when used; 60 if not a number).</summary>
     public float fieldOfView = 60f;
@@ -96,17 +95,6 @@ public sealed class Camera : Behaviour
         return new Vector3(ndcX * screen.Z / p.M11, ndcY * screen.Z / p.M22, screen.Z);
     }
 
-    protected internal override void OnEnable()
-    {
-        base.OnEnable();
-        _module = Engine.Require().GetModule<RenderModule>();
-        _module?.Register(this);
-    }
-
-    protected internal override void OnDisable()
-    {
-        base.OnDisable();
-        _module?.Unregister(this);
-        _module = null;
-    }
+    private protected override void Join(RenderModule module) => module.Register(this);
+    private protected override void Leave(RenderModule module) => module.Unregister(this);
 }

@@ -3,9 +3,8 @@ using System.Numerics;
 namespace RigCrush.Platform;
 
 /// <summary>A directional light, like the sun: it shines along its transform's forward (+Z) everywhere.</summary>
-public sealed class Light : Behaviour
+public sealed class Light : RenderedBehaviour
 {
-    private RenderModule? _module;
 
     public Color color = Color.white;
     public float intensity = 1f;
@@ -13,17 +12,6 @@ public sealed class Light : Behaviour
     /// <summary>The way the light travels (unit length).</summary>
     public Vector3 direction => transform.forward;
 
-    protected internal override void OnEnable()
-    {
-        base.OnEnable();
-        _module = Engine.Require().GetModule<RenderModule>();
-        _module?.Register(this);
-    }
-
-    protected internal override void OnDisable()
-    {
-        base.OnDisable();
-        _module?.Unregister(this);
-        _module = null;
-    }
+    private protected override void Join(RenderModule module) => module.Register(this);
+    private protected override void Leave(RenderModule module) => module.Unregister(this);
 }

@@ -18,7 +18,7 @@ public enum LineAlignment
 /// length. With a <see cref="dashLength"/> it is drawn as dashes that can stream along it at
 /// <see cref="dashSpeed"/> (game time): a path for the eye to follow.
 /// </summary>
-public sealed class LineRenderer : Behaviour, IInstanceSource
+public sealed class LineRenderer : RenderedBehaviour, IInstanceSource
 {
     /// <summary>The ribbon's thickness as a share of its width: thin, yet a box so it shows from both sides.</summary>
     private const float Thickness = 0.08f;
@@ -27,7 +27,6 @@ public sealed class LineRenderer : Behaviour, IInstanceSource
 
     private Vector3[] _positions = new Vector3[2];
     private int _positionCount = 2;
-    private RenderModule? _module;
     private float _lineLength;
 
     /// <summary>The points are world positions when true, else positions in the object's space (the line moves with it).</summary>
@@ -86,19 +85,8 @@ public sealed class LineRenderer : Behaviour, IInstanceSource
             throw new ArgumentOutOfRangeException(nameof(index), index, $"the line has {_positionCount} points");
     }
 
-    protected internal override void OnEnable()
-    {
-        base.OnEnable();
-        _module = Engine.Require().GetModule<RenderModule>();
-        _module?.Register(this);
-    }
-
-    protected internal override void OnDisable()
-    {
-        base.OnDisable();
-        _module?.Unregister(this);
-        _module = null;
-    }
+    private protected override void Join(RenderModule module) => module.Register(this);
+    private protected override void Leave(RenderModule module) => module.Unregister(this);
 
     void IInstanceSource.CollectInstances(InstanceSink sink)
     {

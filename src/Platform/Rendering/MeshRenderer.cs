@@ -4,9 +4,8 @@ namespace RigCrush.Platform;
 /// Draws <see cref="mesh"/> at its object's transform in <see cref="sharedMaterial"/>, while the
 /// renderer is enabled and its object active.
 /// </summary>
-public sealed class MeshRenderer : Behaviour
+public sealed class MeshRenderer : RenderedBehaviour
 {
-    private RenderModule? _module;
     private Material? _sharedMaterial;
     private Material? _ownMaterial;
 
@@ -47,17 +46,6 @@ public sealed class MeshRenderer : Behaviour
         ? new Bounds(transform.position, default)
         : mesh.bounds.Transformed(transform.localToWorldMatrix);
 
-    protected internal override void OnEnable()
-    {
-        base.OnEnable();
-        _module = Engine.Require().GetModule<RenderModule>();
-        _module?.Register(this);
-    }
-
-    protected internal override void OnDisable()
-    {
-        base.OnDisable();
-        _module?.Unregister(this);
-        _module = null;
-    }
+    private protected override void Join(RenderModule module) => module.Register(this);
+    private protected override void Leave(RenderModule module) => module.Unregister(this);
 }

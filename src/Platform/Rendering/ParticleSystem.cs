@@ -22,7 +22,7 @@ public enum ParticleSimulationSpace { Local, World }
 /// The particles live in an array of <see cref="maxParticles"/> made once, so a running system
 /// allocates nothing.
 /// </remarks>
-public sealed class ParticleSystem : Behaviour, IInstanceSource
+public sealed class ParticleSystem : RenderedBehaviour, IInstanceSource
 {
     private enum PlayState { Stopped, Playing, Paused }
 
@@ -43,7 +43,6 @@ public sealed class ParticleSystem : Behaviour, IInstanceSource
     private bool _pausedWhilePlaying;
     private float _time;
     private float _rateCarry;
-    private RenderModule? _module;
 
     /// <summary>Seconds of one emission cycle.</summary>
     public float duration = 5f;
@@ -189,19 +188,18 @@ public sealed class ParticleSystem : Behaviour, IInstanceSource
         EnsureCapacity();
     }
 
+    private protected override void Join(RenderModule module) => module.Register(this);
+    private protected override void Leave(RenderModule module) => module.Unregister(this);
+
     protected internal override void OnEnable()
     {
         base.OnEnable();
-        _module = Engine.Require().GetModule<RenderModule>();
-        _module?.Register(this);
         if (playOnAwake) PlaySelf();
     }
 
     protected internal override void OnDisable()
     {
         base.OnDisable();
-        _module?.Unregister(this);
-        _module = null;
         StopSelf();
         ClearSelf();
     }
