@@ -25,6 +25,9 @@ public class SpeedCounter : KTBehaviour
     /// <summary>Its text in the scene is the metric unit, kept unless miles per hour apply.</summary>
     public RichLabel unitDisplay;
 
+    // Each number's text is made once: the speed goes up and down through the same few hundred.
+    private static readonly Dictionary<int, string> _numberTexts = new();
+
     private bool _useMetricSystem = true;
     private int _shownNumber = -1;
 
@@ -41,12 +44,19 @@ public class SpeedCounter : KTBehaviour
         base.Update();
         float kmh = player.GetRb().velocity.Length() * MPS_TO_KMH;
         int number = (int)MathF.Floor(_useMetricSystem ? kmh : kmh * KMH_TO_MPH);
-        // The text is rebuilt only when the number changes, so steady driving allocates nothing.
+        // The text is set only when the number changes.
         if (number != _shownNumber)
         {
             _shownNumber = number;
-            textDisplay.text = number.ToString(CultureInfo.InvariantCulture);
+            textDisplay.text = NumberText(number);
         }
         fill.angRadiansStart = kmh.Remap(0f, MAX_SPEED, ANGLE_END_RAD, ANGLE_START_RAD);
+    }
+
+    private static string NumberText(int number)
+    {
+        if (!_numberTexts.TryGetValue(number, out var text))
+            _numberTexts.Add(number, text = number.ToString(CultureInfo.InvariantCulture));
+        return text;
     }
 }

@@ -28,9 +28,9 @@ public sealed class BoxCollider : Collider
         }
     }
 
-    internal override ShapeGeometry CreateGeometry(Vector3 position, Quaternion rotation, Vector3 scale) =>
+    internal override ShapeGeometry CreateGeometry(Vector3 position, Quaternion rotation, Vector3 scale, ShapeGeometry? reuse) =>
         ShapeGeometry.Box(Vector3.Max(Vector3.Abs(_size * scale) * 0.5f, new Vector3(MinimumSize)),
-            position + Vector3.Transform(_center * scale, rotation), rotation);
+            position + Vector3.Transform(_center * scale, rotation), rotation, reuse);
 
     private protected override Bounds LocalBounds() => new(_center, Vector3.Abs(_size) * 0.5f);
 }

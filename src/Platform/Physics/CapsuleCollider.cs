@@ -42,12 +42,12 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
-    internal override ShapeGeometry CreateGeometry(Vector3 position, Quaternion rotation, Vector3 scale)
+    internal override ShapeGeometry CreateGeometry(Vector3 position, Quaternion rotation, Vector3 scale, ShapeGeometry? reuse)
     {
         var s = Vector3.Abs(scale);
         float radius = MathF.Max(MathF.Abs(_radius) * MathF.Max(s.X, s.Z), MinimumSize);
         float straight = MathF.Max(MathF.Abs(_height) * s.Y - 2f * radius, 0f);
-        return ShapeGeometry.Capsule(radius, straight, position + Vector3.Transform(_center * scale, rotation), rotation);
+        return ShapeGeometry.Capsule(radius, straight, position + Vector3.Transform(_center * scale, rotation), rotation, reuse);
     }
 
     private protected override Bounds LocalBounds()

@@ -48,8 +48,11 @@ public abstract partial class Collider : Behaviour
         Detach();
     }
 
-    /// <summary>The geometry for an object posed at <paramref name="position"/>, <paramref name="rotation"/> in the body's frame, with world <paramref name="scale"/>.</summary>
-    internal abstract ShapeGeometry CreateGeometry(Vector3 position, Quaternion rotation, Vector3 scale);
+    /// <summary>
+    /// The geometry for an object posed at <paramref name="position"/>, <paramref name="rotation"/> in the body's frame, with world
+    /// <paramref name="scale"/>; <paramref name="reuse"/>, the shape's current geometry, is resized in place where it can be.
+    /// </summary>
+    internal abstract ShapeGeometry CreateGeometry(Vector3 position, Quaternion rotation, Vector3 scale, ShapeGeometry? reuse);
 
     /// <summary>The collider's box in its object's own space.</summary>
     private protected abstract Bounds LocalBounds();
@@ -110,9 +113,10 @@ public abstract partial class Collider : Behaviour
     {
         var t = transform;
         _scale = t.lossyScale;
-        if (attachedRigidbody is null) return CreateGeometry(Vector3.Zero, Quaternion.Identity, _scale);
+        var current = _shape?.Geometry;
+        if (attachedRigidbody is null) return CreateGeometry(Vector3.Zero, Quaternion.Identity, _scale, current);
         var frame = attachedRigidbody.transform;
         var toFrame = Quaternion.Inverse(frame.rotation);
-        return CreateGeometry(Vector3.Transform(t.position - frame.position, toFrame), toFrame * t.rotation, _scale);
+        return CreateGeometry(Vector3.Transform(t.position - frame.position, toFrame), toFrame * t.rotation, _scale, current);
     }
 }

@@ -21,7 +21,8 @@ public sealed class MeshCollider : Collider
         }
     }
 
-    internal override ShapeGeometry CreateGeometry(Vector3 position, Quaternion rotation, Vector3 scale) =>
+    // A mesh is rebuilt whole: it is static ground, reshaped rarely if ever.
+    internal override ShapeGeometry CreateGeometry(Vector3 position, Quaternion rotation, Vector3 scale, ShapeGeometry? reuse) =>
         _sharedMesh is null
             ? ShapeGeometry.Mesh([], [], position, rotation, scale)
             : ShapeGeometry.Mesh(_sharedMesh.vertices, _sharedMesh.triangles, position, rotation, scale);

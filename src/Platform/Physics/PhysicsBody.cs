@@ -332,13 +332,15 @@ public sealed class PhysicsBody
         if (IsRemoved) return;
         var origin = Position;
         _world.WakeAround(this);
-        _native.ClearShapes(MassInertiaUpdateMode.Preserve);
+        // One shape at a time: the engine's bulk ClearShapes and AddShapes allocate on every call.
+        var old = _native.Shapes;
+        for (int i = old.Count - 1; i >= 0; i--) _native.RemoveShape(old[i], MassInertiaUpdateMode.Preserve);
         _centerOfMass = _fixedCenterOfMass ?? MassProperties.Centroid(_shapes);
         var parts = _world.ScratchParts;
         parts.Clear();
         foreach (var s in _shapes)
             if (s.Enabled) s.Geometry.Place(s, _centerOfMass, parts);
-        _native.AddShapes(parts, MassInertiaUpdateMode.Preserve);
+        foreach (var part in parts) _native.AddShape(part, MassInertiaUpdateMode.Preserve);
         parts.Clear();
         MassProperties.Apply(_native, _shapes, _mass);
         Position = origin;

@@ -7,24 +7,43 @@ namespace RigCrush.Platform;
 /// <summary>The geometry behind a <see cref="PhysicsShape"/> and the engine parts that realise it.</summary>
 internal abstract class ShapeGeometry
 {
-    public static ShapeGeometry Box(Vector3 halfExtents, Vector3 localPosition, Quaternion localRotation)
+    // Each factory resizes a geometry of the same kind passed as reuse in place rather than making
+    // a new one: colliders reshape every step while their object's scale is animated.
+
+    public static ShapeGeometry Box(Vector3 halfExtents, Vector3 localPosition, Quaternion localRotation, ShapeGeometry? reuse = null)
     {
         Positive(halfExtents.X, nameof(halfExtents));
         Positive(halfExtents.Y, nameof(halfExtents));
         Positive(halfExtents.Z, nameof(halfExtents));
+        if (reuse is ConvexGeometry { Primitive: BoxShape box } same)
+        {
+            box.Size = 2f * halfExtents;
+            return same.Pose(localPosition, localRotation);
+        }
         return new ConvexGeometry(new BoxShape(2f * halfExtents), localPosition, localRotation);
     }
 
-    public static ShapeGeometry Sphere(float radius, Vector3 localPosition)
+    public static ShapeGeometry Sphere(float radius, Vector3 localPosition, ShapeGeometry? reuse = null)
     {
         Positive(radius, nameof(radius));
+        if (reuse is ConvexGeometry { Primitive: SphereShape sphere } same)
+        {
+            sphere.Radius = radius;
+            return same.Pose(localPosition, Quaternion.Identity);
+        }
         return new ConvexGeometry(new SphereShape(radius), localPosition, Quaternion.Identity);
     }
 
-    public static ShapeGeometry Capsule(float radius, float length, Vector3 localPosition, Quaternion localRotation)
+    public static ShapeGeometry Capsule(float radius, float length, Vector3 localPosition, Quaternion localRotation, ShapeGeometry? reuse = null)
     {
         Positive(radius, nameof(radius));
         if (!(length >= 0f) || !float.IsFinite(length)) throw new ArgumentOutOfRangeException(nameof(length), length, "must not be negative");
+        if (reuse is ConvexGeometry { Primitive: CapsuleShape capsule } same)
+        {
+            capsule.Radius = radius;
+            capsule.Length = length;
+            return same.Pose(localPosition, localRotation);
+        }
         return new ConvexGeometry(new CapsuleShape(radius, length), localPosition, localRotation);
     }
 
@@ -53,26 +72,33 @@ internal abstract class ShapeGeometry
 /// <summary>A box, sphere or capsule at a local pose.</summary>
 internal sealed class ConvexGeometry : ShapeGeometry
 {
-    private readonly RigidBodyShape _primitive;
-    private readonly Vector3 _localPosition;
-    private readonly JMatrix _localRotation;
+    private Vector3 _localPosition;
+    private JMatrix _localRotation;
+    private float _volume;
     private ConvexPart? _part;
 
     public ConvexGeometry(RigidBodyShape primitive, Vector3 localPosition, Quaternion localRotation)
     {
-        _primitive = primitive;
-        _localPosition = localPosition;
-        _localRotation = JMatrix.CreateFromQuaternion(Quaternion.Normalize(localRotation));
-        primitive.CalculateMassInertia(out _, out _, out float volume);
-        Volume = volume;
+        Primitive = primitive;
+        Pose(localPosition, localRotation);
     }
 
-    public override float Volume { get; }
+    public RigidBodyShape Primitive { get; }
+    public override float Volume => _volume;
     public override Vector3 Centroid => _localPosition;
+
+    /// <summary>Takes a new pose and the primitive's current size; placed again by the body's next rebuild.</summary>
+    public ConvexGeometry Pose(Vector3 localPosition, Quaternion localRotation)
+    {
+        _localPosition = localPosition;
+        _localRotation = JMatrix.CreateFromQuaternion(Quaternion.Normalize(localRotation));
+        Primitive.CalculateMassInertia(out _, out _, out _volume);
+        return this;
+    }
 
     public override void Place(PhysicsShape owner, Vector3 centerOfMass, List<RigidBodyShape> parts)
     {
-        _part ??= new ConvexPart(owner, _primitive);
+        _part ??= new ConvexPart(owner, Primitive);
         _part.Transformation = _localRotation;
         _part.Translation = _localPosition - centerOfMass;
         parts.Add(_part);

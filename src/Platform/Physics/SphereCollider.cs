@@ -28,11 +28,11 @@ public sealed class SphereCollider : Collider
         }
     }
 
-    internal override ShapeGeometry CreateGeometry(Vector3 position, Quaternion rotation, Vector3 scale)
+    internal override ShapeGeometry CreateGeometry(Vector3 position, Quaternion rotation, Vector3 scale, ShapeGeometry? reuse)
     {
         var s = Vector3.Abs(scale);
         float largest = MathF.Max(s.X, MathF.Max(s.Y, s.Z));
-        return ShapeGeometry.Sphere(MathF.Max(MathF.Abs(_radius) * largest, MinimumSize), position + Vector3.Transform(_center * scale, rotation));
+        return ShapeGeometry.Sphere(MathF.Max(MathF.Abs(_radius) * largest, MinimumSize), position + Vector3.Transform(_center * scale, rotation), reuse);
     }
 
     private protected override Bounds LocalBounds() => new(_center, new Vector3(MathF.Abs(_radius)));

@@ -4,8 +4,8 @@ namespace RigCrush.Platform;
 
 /// <summary>
 /// One frame's instances grouped by (mesh, material). Batches and their arrays are reused from
-/// frame to frame, so a steady scene allocates nothing; a pair unused for a while is dropped so
-/// meshes and materials that are gone can be collected.
+/// frame to frame, so a steady scene allocates nothing; a pair no renderer has and unused for a
+/// while is dropped so meshes and materials that are gone can be collected.
 /// </summary>
 internal sealed class DrawList
 {
@@ -22,23 +22,23 @@ internal sealed class DrawList
     /// <summary>(mesh, material) pairs held, used this frame or not.</summary>
     public int PairCount => _byPair.Count;
 
-    public void Begin()
+    /// <param name="renderers">Whose pairs are kept however long they go unseen.</param>
+    public void Begin(List<MeshRenderer> renderers)
     {
         _frame++;
         foreach (var batch in _active) batch.Reset();
         _active.Clear();
-        if (_frame % StaleAfterFrames == 0) DropStale();
+        if (_frame % StaleAfterFrames == 0) DropStale(renderers);
     }
+
+    /// <summary>Makes the pair's batch ahead of its first instance, so a renderer coming into view allocates nothing.</summary>
+    public void Reserve(Mesh mesh, Material material) => Batch(mesh, material).lastUsedFrame = _frame;
 
     public void Add(Mesh mesh, Material material, in Matrix4x4 world) => Add(mesh, material, world, Color.white);
 
     public void Add(Mesh mesh, Material material, in Matrix4x4 world, Color tint)
     {
-        if (!_byPair.TryGetValue((mesh, material), out var batch))
-        {
-            batch = new DrawBatch(mesh, material);
-            _byPair.Add((mesh, material), batch);
-        }
+        var batch = Batch(mesh, material);
         if (batch.count == 0)
         {
             batch.lastUsedFrame = _frame;
@@ -53,8 +53,21 @@ internal sealed class DrawList
         _active.Clear();
     }
 
-    private void DropStale()
+    private DrawBatch Batch(Mesh mesh, Material material)
     {
+        if (!_byPair.TryGetValue((mesh, material), out var batch))
+        {
+            batch = new DrawBatch(mesh, material);
+            _byPair.Add((mesh, material), batch);
+        }
+        return batch;
+    }
+
+    private void DropStale(List<MeshRenderer> renderers)
+    {
+        foreach (var r in renderers)
+            if (r.mesh is not null && _byPair.TryGetValue((r.mesh, r.sharedMaterial ?? Material.defaultMaterial), out var kept))
+                kept.lastUsedFrame = _frame;
         // Removing while enumerating a Dictionary is allowed and keeps the enumeration valid.
         foreach (var (pair, batch) in _byPair)
             if (_frame - batch.lastUsedFrame > StaleAfterFrames) _byPair.Remove(pair);

@@ -51,6 +51,7 @@ public sealed class RenderModule : IEngineModule
         if (r._renderIndex >= 0) return;
         r._renderIndex = _renderers.Count;
         _renderers.Add(r);
+        if (r.mesh is not null) _drawList.Reserve(r.mesh, r.sharedMaterial ?? Material.defaultMaterial);
     }
 
     internal void Unregister(MeshRenderer r)
@@ -113,7 +114,7 @@ public sealed class RenderModule : IEngineModule
 
     private int CollectVisible(in Frustum frustum)
     {
-        _drawList.Begin();
+        _drawList.Begin(_renderers);
         int culled = 0;
         var fallback = Material.defaultMaterial;
         for (int i = 0; i < _renderers.Count; i++)

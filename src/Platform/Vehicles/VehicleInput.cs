@@ -34,8 +34,11 @@ public sealed class VehicleInput
     internal void Poll(Transform vehicle)
     {
         bool found = false;
-        foreach (var p in VehicleInputProvider.Enabled)
+        var providers = VehicleInputProvider.Enabled;
+        // Indexed: a foreach through the interface would box the list's enumerator every frame.
+        for (int i = 0; i < providers.Count; i++)
         {
+            var p = providers[i];
             var t = p.transform;
             if (!t.IsChildOf(vehicle) && !vehicle.IsChildOf(t)) continue;
             if (!found) Clear();

@@ -126,6 +126,23 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Fact]
+    public void A_collider_whose_scale_is_animated_reshapes_in_place_without_allocating()
+    {
+        var box = _physics.Cube("Shrinking", new Vector3(0f, 5f, 0f), @static: true, size: 2f);
+        float size = 2f;
+        Action shrink = () => box.transform.localScale = new Vector3(size -= 0.01f);
+        _physics.Frames(5, shrink); // warm up
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _physics.Frames(50, shrink);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Equal(5f + size / 2f, hit.point.Y, 1e-3f);
+    }
+
+    [Fact]
     public void A_mesh_collider_holds_bodies_over_its_scaled_triangles()
     {
         var ground = new SceneObject("Road");

@@ -190,6 +190,22 @@ public sealed class RenderBatchingTests : IDisposable
     }
 
     [Fact]
+    public void A_renderer_coming_into_view_allocates_nothing_however_long_it_was_out_of_sight()
+    {
+        Renderer(PrimitiveMeshes.Box, Material.Get(Color.red), Vector3.Zero);
+        var away = Renderer(PrimitiveMeshes.Sphere, Material.Get(Color.blue), new Vector3(0f, 0f, -500f));
+        _host.RunFrames(700); // longer than an unused batch is kept
+
+        away.transform.position = Vector3.UnitX;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _render.Render();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(2, _device.draws.Count);
+    }
+
+    [Fact]
     public void Changing_a_renderers_own_material_leaves_others_sharing_the_original_alone()
     {
         var shared = new Material(Color.red);

@@ -51,6 +51,22 @@ public sealed class VehicleInputTests : IDisposable
     }
 
     [Fact]
+    public void Reading_a_vehicles_providers_allocates_nothing()
+    {
+        var vehicle = new SceneObject("Vehicle");
+        Provider(vehicle, 0.5f);
+        var input = new VehicleInput();
+        input.Poll(vehicle.transform); // warm up
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) input.Poll(vehicle.transform);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(0.5f, input.steer);
+    }
+
+    [Fact]
     public void CombinedSteerInput_drops_a_provider_once_its_object_is_destroyed()
     {
         var obj = new SceneObject("Inputs");
