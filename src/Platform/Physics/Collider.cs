@@ -72,15 +72,18 @@ public abstract partial class Collider : Behaviour
         Attach();
     }
 
-    /// <summary>Before a step: take the object's layer, and for a static collider its moved transform.</summary>
+    /// <summary>Before a step, after its object's layer changed: take that layer.</summary>
+    internal void PullLayer()
+    {
+        if (_shape is not null) _shape.Layer = sceneObject.layer;
+    }
+
+    /// <summary>Before a step, for a static collider: follow its moved transform.</summary>
     internal void PullTransform()
     {
-        if (_shape is null) return;
-        int layer = sceneObject.layer;
-        if (_shape.Layer != layer) _shape.Layer = layer;
         var t = transform;
-        if (_ownBody is null || t.Version == _syncedVersion) return;
-        _ownBody.Rotation = t.rotation;
+        if (t.Version == _syncedVersion) return;
+        _ownBody!.Rotation = t.rotation;
         _ownBody.Position = t.position;
         if (t.lossyScale != _scale) Reshape();
         _syncedVersion = t.Version;
@@ -95,18 +98,21 @@ public abstract partial class Collider : Behaviour
         var body = attachedRigidbody?.Body ?? (_ownBody = _scene.World.CreateBody(MotionType.Static, t.position, t.rotation));
         _shape = body.Attach(Geometry(), _isTrigger, this, sceneObject.layer);
         _syncedVersion = t.Version;
-        _scene.Colliders.Add(this);
+        if (_ownBody is not null) _scene.StaticColliders.Add(this);
     }
 
     private void Detach()
     {
         if (_shape is null) return;
-        if (_ownBody is not null) _ownBody.Remove();
+        if (_ownBody is not null)
+        {
+            _ownBody.Remove();
+            _scene!.StaticColliders.Remove(this);
+        }
         else _shape.Remove();
         _shape = null;
         _ownBody = null;
         attachedRigidbody = null;
-        _scene!.Colliders.Remove(this);
     }
 
     private ShapeGeometry Geometry()

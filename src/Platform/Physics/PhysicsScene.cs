@@ -11,10 +11,12 @@ internal sealed class PhysicsScene : IEngineModule
     private readonly TriggerDispatcher _triggers = new();
     private readonly List<PhysicsShape> _shapes = new();
     private readonly List<Collider> _colliders = new();
+    private readonly HashSet<SceneObject> _relayered = new();
 
     public PhysicsWorld World { get; } = new();
     public List<Rigidbody> Rigidbodies { get; } = new();
-    public List<Collider> Colliders { get; } = new();
+    /// <summary>Colliders that are bodies of their own and follow their transforms.</summary>
+    public List<Collider> StaticColliders { get; } = new();
     public List<FixedJoint> Joints { get; } = new();
 
     /// <summary>Whether queries that do not say otherwise see triggers.</summary>
@@ -35,7 +37,14 @@ internal sealed class PhysicsScene : IEngineModule
     public void FixedStep(float dt)
     {
         foreach (var rb in Rigidbodies) rb.PullTransform();
-        foreach (var c in Colliders) c.PullTransform();
+        foreach (var o in _relayered)
+        {
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Collider c) c.PullLayer();
+        }
+        _relayered.Clear();
+        foreach (var c in StaticColliders) c.PullTransform();
         foreach (var j in Joints) j.Maintain();
         World.Step(dt);
         foreach (var rb in Rigidbodies) rb.PushTransform();
@@ -45,10 +54,14 @@ internal sealed class PhysicsScene : IEngineModule
     public void Clear()
     {
         Rigidbodies.Clear();
-        Colliders.Clear();
+        StaticColliders.Clear();
+        _relayered.Clear();
         Joints.Clear();
         World.Dispose();
     }
+
+    /// <summary>The object's colliders take its new layer before the next step.</summary>
+    public void LayerChanged(SceneObject sceneObject) => _relayered.Add(sceneObject);
 
     public bool HitsTriggers(QueryTriggerInteraction query) =>
         query == QueryTriggerInteraction.Collide || (query == QueryTriggerInteraction.UseGlobal && QueriesHitTriggers);

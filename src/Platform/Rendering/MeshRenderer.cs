@@ -8,12 +8,22 @@ public sealed class MeshRenderer : RenderedBehaviour
 {
     private Material? _sharedMaterial;
     private Material? _ownMaterial;
+    private Mesh? _mesh;
 
     /// <summary>Place in the render module's list, for constant-time removal; −1 when not listed.</summary>
     internal int _renderIndex = -1;
 
     /// <summary>Nothing is drawn while null.</summary>
-    public Mesh? mesh;
+    public Mesh? mesh
+    {
+        get => _mesh;
+        set
+        {
+            _mesh = value;
+            // The module caches the mesh with the world bounds it gives.
+            module?.Refresh(this);
+        }
+    }
 
     /// <summary>The material as assigned, possibly shared with other renderers; changing it changes them all.
     /// Null draws in <see cref="Material.defaultMaterial"/>.</summary>
@@ -42,9 +52,9 @@ public sealed class MeshRenderer : RenderedBehaviour
     }
 
     /// <summary>The world-space box around the mesh; a zero box at the object when there is no mesh.</summary>
-    public Bounds bounds => mesh is null
+    public Bounds bounds => _mesh is null
         ? new Bounds(transform.position, default)
-        : mesh.bounds.Transformed(transform.localToWorldMatrix);
+        : _mesh.bounds.Transformed(transform.localToWorldMatrix);
 
     private protected override void Join(RenderModule module) => module.Register(this);
     private protected override void Leave(RenderModule module) => module.Unregister(this);

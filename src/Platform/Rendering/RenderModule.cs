@@ -12,6 +12,11 @@ namespace RigCrush.Platform;
 public sealed class RenderModule : IEngineModule
 {
     private readonly List<MeshRenderer> _renderers = new();
+    // Per renderer, at its _renderIndex: what culling needs, packed so that a frame over mostly
+    // static renderers walks these arrays instead of each renderer, its transform and its mesh.
+    private Transform[] _transforms = [];
+    private Culled[] _culled = [];
+    private Matrix4x4[] _worlds = [];
     private readonly List<IInstanceSource> _sources = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<Light> _lights = new();
@@ -51,6 +56,15 @@ public sealed class RenderModule : IEngineModule
         if (r._renderIndex >= 0) return;
         r._renderIndex = _renderers.Count;
         _renderers.Add(r);
+        if (_transforms.Length < _renderers.Count)
+        {
+            int capacity = Math.Max(16, _transforms.Length * 2);
+            Array.Resize(ref _transforms, capacity);
+            Array.Resize(ref _culled, capacity);
+            Array.Resize(ref _worlds, capacity);
+        }
+        _transforms[r._renderIndex] = r.transform;
+        Refresh(r);
         if (r.mesh is not null) _drawList.Reserve(r.mesh, r.sharedMaterial ?? Material.defaultMaterial);
     }
 
@@ -58,11 +72,29 @@ public sealed class RenderModule : IEngineModule
     {
         int i = r._renderIndex;
         if (i < 0 || i >= _renderers.Count || _renderers[i] != r) return;
-        var last = _renderers[^1];
+        int end = _renderers.Count - 1;
+        var last = _renderers[end];
         _renderers[i] = last;
         last._renderIndex = i;
-        _renderers.RemoveAt(_renderers.Count - 1);
+        _transforms[i] = _transforms[end];
+        _culled[i] = _culled[end];
+        _worlds[i] = _worlds[end];
+        _renderers.RemoveAt(end);
+        _transforms[end] = null!;
+        _culled[end] = default;
         r._renderIndex = -1;
+    }
+
+    /// <summary>Re-reads the renderer's mesh and world pose into its cached entry.</summary>
+    internal void Refresh(MeshRenderer r)
+    {
+        int i = r._renderIndex;
+        if (i < 0) return;
+        var transform = _transforms[i];
+        var mesh = r.mesh;
+        var world = transform.localToWorldMatrix;
+        _worlds[i] = world;
+        _culled[i] = new Culled(mesh, mesh?.bounds.Transformed(world) ?? default, transform.Version);
     }
 
     internal void Register(IInstanceSource s)
@@ -119,16 +151,15 @@ public sealed class RenderModule : IEngineModule
         var fallback = Material.defaultMaterial;
         for (int i = 0; i < _renderers.Count; i++)
         {
-            var r = _renderers[i];
-            var mesh = r.mesh;
-            if (mesh is null) continue;
-            var world = r.transform.localToWorldMatrix;
-            if (!frustum.Intersects(mesh.bounds.Transformed(world)))
+            ref var c = ref _culled[i];
+            if (c.mesh is null) continue;
+            if (c.version != _transforms[i].Version) Refresh(_renderers[i]);
+            if (!frustum.Intersects(c.bounds))
             {
                 culled++;
                 continue;
             }
-            _drawList.Add(mesh, r.sharedMaterial ?? fallback, world);
+            _drawList.Add(c.mesh, _renderers[i].sharedMaterial ?? fallback, _worlds[i]);
         }
         return culled;
     }
@@ -165,10 +196,16 @@ public sealed class RenderModule : IEngineModule
 
     private static Color Scale(Color c, float k) => new(c.r * k, c.g * k, c.b * k, c.a);
 
+    /// <param name="version">The transform's <see cref="Transform.Version"/> the bounds were taken at.</param>
+    private readonly record struct Culled(Mesh? mesh, Bounds bounds, int version);
+
     public void Clear()
     {
         foreach (var r in _renderers) r._renderIndex = -1;
         _renderers.Clear();
+        _transforms = [];
+        _culled = [];
+        _worlds = [];
         _sources.Clear();
         _cameras.Clear();
         _lights.Clear();

@@ -8,6 +8,9 @@ public abstract class RenderedBehaviour : Behaviour
 {
     private RenderModule? _module;
 
+    /// <summary>The module this behaviour has joined; null while disabled.</summary>
+    private protected RenderModule? module => _module;
+
     protected internal override void OnEnable()
     {
         base.OnEnable();

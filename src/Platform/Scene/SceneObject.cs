@@ -24,7 +24,14 @@ public sealed class SceneObject
     public int layer
     {
         get => _layer;
-        set => _layer = value is >= 0 and < 32 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "layers are 0–31");
+        set
+        {
+            if (value is < 0 or >= 32) throw new ArgumentOutOfRangeException(nameof(value), value, "layers are 0–31");
+            if (value == _layer) return;
+            _layer = value;
+            // Told rather than polled, so a step need not visit every collider for its layer.
+            _engine.GetModule<PhysicsScene>()?.LayerChanged(this);
+        }
     }
 
     public Transform transform { get; }

@@ -134,6 +134,29 @@ public sealed class RenderBatchingTests : IDisposable
     }
 
     [Fact]
+    public void A_drawn_renderer_follows_its_moved_parent_and_its_new_mesh()
+    {
+        var mat = Material.Get(Color.red);
+        var parent = new SceneObject("Parent");
+        var part = Renderer(PrimitiveMeshes.Box, mat, Vector3.Zero, parent.transform);
+        _host.Frame();
+
+        parent.transform.position = new Vector3(2f, 0f, 0f);
+        part.mesh = PrimitiveMeshes.Sphere;
+        _host.Frame();
+
+        var draw = Assert.Single(_device.draws);
+        Assert.Same(PrimitiveMeshes.Sphere, draw.mesh);
+        Assert.Equal(new Vector3(2f, 0f, 0f), _device.worlds[draw.first].Translation);
+
+        parent.transform.position = new Vector3(0f, 0f, -100f);
+        _host.Frame();
+
+        Assert.Empty(_device.draws);
+        Assert.Equal(new RenderStats(0, 0, 1), _render.lastFrame);
+    }
+
+    [Fact]
     public void The_frame_clears_to_the_camera_background_and_passes_light_and_fog()
     {
         var cam = Camera.main!;
