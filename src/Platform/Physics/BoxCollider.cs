@@ -11,21 +11,13 @@ public sealed class BoxCollider : Collider
     public Vector3 center
     {
         get => _center;
-        set
-        {
-            _center = value;
-            Reshape();
-        }
+        set => Reshape(ref _center, value);
     }
 
     public Vector3 size
     {
         get => _size;
-        set
-        {
-            _size = value;
-            Reshape();
-        }
+        set => Reshape(ref _size, value);
     }
 
     internal override ShapeGeometry CreateGeometry(Vector3 position, Quaternion rotation, Vector3 scale, ShapeGeometry? reuse) =>

@@ -58,6 +58,13 @@ public abstract partial class Collider : Behaviour
     private protected abstract Bounds LocalBounds();
 
     /// <summary>For subclasses whose size changed: reshape in place, so overlaps carry on.</summary>
+    /// <summary>Sets a shape setting and rebuilds the shape for it.</summary>
+    private protected void Reshape<T>(ref T field, T value)
+    {
+        field = value;
+        Reshape();
+    }
+
     private protected void Reshape()
     {
         if (_shape is not null) _shape.SetGeometry(Geometry());
