@@ -49,7 +49,6 @@ public sealed class DesktopHost(HostOptions options)
             using var engine = new Engine();
             engine.Input.Source = new RaylibInputSource();
             StandardModules.Install(engine, device, new RaylibUiPainter(), RaylibAudioBackend.Create());
-            foreach (var make in setup.Modules) AddModule(engine, make);
             UpdateScreen(engine);
             engine.LoadScene(() =>
             {
@@ -112,18 +111,6 @@ public sealed class DesktopHost(HostOptions options)
         screen.width = Raylib.GetScreenWidth();
         screen.height = Raylib.GetScreenHeight();
         screen.fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
-    }
-
-    private static void AddModule(Engine engine, Func<IEngineModule> make)
-    {
-        try
-        {
-            engine.AddModule(make());
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, "[Desktop] engine module left out");
-        }
     }
 
     private static void Guarded(Action action, string what)

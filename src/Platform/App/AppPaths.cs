@@ -40,7 +40,7 @@ public static class AppPaths
             string.IsNullOrEmpty(home) ? Environment.GetEnvironmentVariable("HOME") ?? "/tmp" : home);
     }
 
-    /// <summary>The XDG rule: a relative or empty XDG_DATA_HOME is ignored, as the spec says.</summary>
+    /// <summary>The XDG rule: a relative or empty XDG_DATA_HOME is ignored, as the base-directory convention requires.</summary>
     internal static string ResolveXdgDataFolder(string? xdgDataHome, string home) =>
         !string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome)
             ? Path.Combine(xdgDataHome, AppFolderName)
