@@ -10,6 +10,7 @@ namespace RigCrush.Platform;
 internal sealed class AdsStandInView(AdsMediationStandIn sdk) : Behaviour
 {
     public const int SORTING_ORDER = 1000;
+    private const float BANNER_TEXT_SHARE = 0.3f;
 
     private static readonly Color Backdrop = new(0.05f, 0.06f, 0.1f, 0.97f);
     private static readonly Color White = new(1f, 1f, 1f, 1f);
@@ -75,6 +76,7 @@ internal sealed class AdsStandInView(AdsMediationStandIn sdk) : Behaviour
     {
         var ad = sdk.VisibleBanner;
         _banner.SetActive(ad is not null && sdk.ShowingAdUnit is null);
+        _bannerText.fontSize = _banner.rectTransform.sizeDelta.Y * BANNER_TEXT_SHARE; // the strip's height follows the window
         if (ad is null || ad == _shownBanner) return;
         _shownBanner = ad;
         _bannerText.text = "Ad · " + ad.NetworkName + " · Play now!";
