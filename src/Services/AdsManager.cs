@@ -46,6 +46,7 @@ public sealed class AdsManager : BaseManager
     private bool _bannerHide = true;
     private bool _canDisplayInterstitial;
     private AdsSdkConfiguration? _sdkConfiguration;
+    private bool _privacyFallbackLogged;
     private float _onDisplayTimeScale;
     private AdRevenueReporter? _revenueReporter;
     private IAdsMediationSdk _sdk = null!;
@@ -424,7 +425,13 @@ public sealed class AdsManager : BaseManager
     public void DisplayGDPR()
     {
         if (_sdkConfiguration?.ConsentFlowUserGeography == ConsentFlowUserGeography.Gdpr) _sdk.ShowCmpForExistingUser(_ => { });
-        else AppInfo.Current.OpenUrl(DATA_PRIVACY_URL);
+        else if (!AppInfo.Current.OpenUrl(DATA_PRIVACY_URL))
+        {
+            // No browser could be opened: the player still gets the address, to copy.
+            if (!_privacyFallbackLogged) Log.Warning("[Ads] no browser could be opened for the privacy policy: " + DATA_PRIVACY_URL);
+            _privacyFallbackLogged = true;
+            Root.settingManager.ShowPrivacyAddress(DATA_PRIVACY_URL);
+        }
     }
 
     /// <summary>Opens the mediation SDK's debugger (the settings panel's hidden gesture).</summary>

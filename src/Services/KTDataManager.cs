@@ -131,9 +131,13 @@ public sealed class KTDataManager : BaseManager
         {
             string name = value.ToString(CultureInfo.InvariantCulture) + endString;
             if (milestone != value || IsMmpEventSent(name)) continue;
-            Root.mmpManager.SendEvent(name);
-            SetMmpEventSent(name, true);
-            Sdks.Analytics.LogEvent(ANALYTICS_MILESTONE_PREFIX + name);
+            // Marked as sent only once the attribution clients have it: a milestone reached before
+            // they start waits for them instead of being dropped.
+            Root.mmpManager.SendWhenReady(name, () =>
+            {
+                SetMmpEventSent(name, true);
+                Sdks.Analytics.LogEvent(ANALYTICS_MILESTONE_PREFIX + name);
+            });
             return;
         }
     }

@@ -98,13 +98,6 @@ public sealed class KTManager : BaseManager
     // The twentieth launch is reported once the attribution SDKs are up, so it is never sent to a client not yet connected.
     private void CheckMmpLaunchCountEvent()
     {
-        if (GetPlayerLaunchCount() != MMP_LAUNCH_EVENT_COUNT) return;
-        mmpManager.OnMmpsInit += SendLaunchCountEvent;
-    }
-
-    private void SendLaunchCountEvent()
-    {
-        mmpManager.OnMmpsInit -= SendLaunchCountEvent;
-        mmpManager.SendEvent(MMP_LAUNCH_EVENT);
+        if (GetPlayerLaunchCount() == MMP_LAUNCH_EVENT_COUNT) mmpManager.SendWhenReady(MMP_LAUNCH_EVENT);
     }
 }

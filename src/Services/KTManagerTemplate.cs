@@ -55,6 +55,7 @@ public static class KTManagerTemplate
         rt.pivot = new Vector2(0.5f, 0f);
         rt.sizeDelta = new Vector2(0f, BANNER_HEIGHT);
         rt.anchoredPosition = Vector2.Zero;
+        strip.AddComponent(new BannerFit { heightOnly = true });
         return ServicesUi.Image(strip, Color.white);
     }
 
@@ -81,6 +82,7 @@ public static class KTManagerTemplate
 
         var bClose = ServicesUi.Button("bClose", window.transform, new Vector2(1f, 1f), new Vector2(-90f, -90f), new Vector2(130f, 130f), new Color(0.92f, 0.32f, 0.3f, 1f), 65f);
         ServicesUi.Text(bClose.transform, "X", 72f, TextLight, translate: false);
+        bClose.sceneObject.AddComponent<BackKey>();
 
         var panelBts = ServicesUi.Box("panelBts", window.transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 70f), new Vector2(860f, 640f));
         panelBts.AddComponent(new VerticalLayoutGroup { spacing = 24f, childAlignment = TextAnchor.MiddleCenter });
@@ -100,13 +102,31 @@ public static class KTManagerTemplate
         ServicesUi.Image(version, new Color(0f, 0f, 0f, 0f));
         var bVersion = version.AddComponent<Button>();
 
+        var (privacyNotice, tPrivacyAddress, bCopyAddress) = PrivacyNotice(window.transform);
+
         content.SetActive(false);
         return new SettingManager
         {
+            privacyNotice = privacyNotice, tPrivacyAddress = tPrivacyAddress, bCopyAddress = bCopyAddress,
             content = content, bClose = bClose, bCloseBlackBG = bCloseBlackBG, bDataPrivacy = bDataPrivacy,
             bSoundEffect = bSoundEffect, bSoundMusic = bSoundMusic, bVibration = bVibration, panelBts = panelBts,
             bLang = bLang, iLangFlag = iLangFlag, tVersion = tVersion, bVersion = bVersion, canvasScaler = scaler,
         };
+    }
+
+    // The privacy policy's address on a card over the switches, for when no browser can open it.
+    private static (SceneObject notice, Label address, Button copy) PrivacyNotice(Transform window)
+    {
+        var notice = ServicesUi.Box("PrivacyNotice", window, new Vector2(0.5f, 0.5f), new Vector2(0f, 70f), new Vector2(900f, 640f));
+        ServicesUi.Image(notice, new Color(0.1f, 0.12f, 0.18f, 1f), 32f);
+        var title = ServicesUi.Box("Title", notice.transform, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(860f, 110f));
+        ServicesUi.Text(title.transform, "Privacy", 72f, TextLight);
+        var line = ServicesUi.Box("Address", notice.transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(860f, 90f));
+        var address = ServicesUi.Text(line.transform, "", 38f, TextLight, translate: false);
+        var copy = ServicesUi.Button("bCopyAddress", notice.transform, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(420f, 120f), new Color(0.3f, 0.55f, 0.92f, 1f));
+        ServicesUi.Text(copy.transform, "Copy", 60f, TextLight);
+        notice.SetActive(false);
+        return (notice, address, copy);
     }
 
     private static Button Switch(Transform parent, string name, string label)

@@ -6,6 +6,7 @@ namespace RigCrush.Services;
 public sealed class MmpManager : BaseManager
 {
     private readonly List<MmpBaseManager> _mmps = [];
+    private readonly List<(string name, Action? handedOver)> _waiting = [];
 
     /// <summary>The attribution SDK's client; its object stays inactive until <see cref="Init"/>.</summary>
     public AttributionManager? attributionManager;
@@ -32,6 +33,25 @@ public sealed class MmpManager : BaseManager
         }
         isInit = true;
         OnMmpsInit?.Invoke();
+        foreach (var (name, handedOver) in _waiting) HandOver(name, handedOver);
+        _waiting.Clear();
+    }
+
+    /// <summary>
+    /// Sends <paramref name="eventName"/> now when the clients are started, else holds it until they
+    /// are; <paramref name="handedOver"/> runs once the event has actually reached the clients, so a
+    /// caller can record it as sent only then. An event already waiting is not queued twice.
+    /// </summary>
+    public void SendWhenReady(string eventName, Action? handedOver = null)
+    {
+        if (isInit) HandOver(eventName, handedOver);
+        else if (!_waiting.Exists(w => w.name == eventName)) _waiting.Add((eventName, handedOver));
+    }
+
+    private void HandOver(string eventName, Action? handedOver)
+    {
+        SendEvent(eventName);
+        handedOver?.Invoke();
     }
 
     public void SendEvent(string eventName)

@@ -29,6 +29,11 @@ public sealed class SettingManager : BaseManager
     public Button bVersion = null!;
     public CanvasScaler? canvasScaler;
 
+    /// <summary>Shown with the privacy policy's address when no browser could open it.</summary>
+    public SceneObject? privacyNotice;
+    public Label? tPrivacyAddress;
+    public Button? bCopyAddress;
+
     private float _versionLastClick = float.NegativeInfinity;
 
     protected override void Awake()
@@ -66,6 +71,7 @@ public sealed class SettingManager : BaseManager
         bClose.onClick.AddListener(Hide);
         bCloseBlackBG.onClick.AddListener(Hide);
         bDataPrivacy.onClick.AddListener(() => Root.adsManager.DisplayGDPR());
+        bCopyAddress?.onClick.AddListener(() => AppInfo.Current.ClipboardWriter?.Invoke(tPrivacyAddress!.text));
         bSoundEffect.onClick.AddListener(() =>
         {
             Root.dataManager.ToggleSoundEffect();
@@ -89,7 +95,20 @@ public sealed class SettingManager : BaseManager
     /// <summary>Opens the panel.</summary>
     public void Show() => content.SetActive(true);
 
-    public void Hide() => content.SetActive(false);
+    public void Hide()
+    {
+        content.SetActive(false);
+        privacyNotice?.SetActive(false);
+    }
+
+    /// <summary>Shows <paramref name="address"/> in the panel, with a copy button where the system has a clipboard.</summary>
+    public void ShowPrivacyAddress(string address)
+    {
+        if (privacyNotice is null || tPrivacyAddress is null) return;
+        tPrivacyAddress.text = address;
+        privacyNotice.SetActive(true);
+        bCopyAddress?.sceneObject.SetActive(AppInfo.Current.ClipboardWriter is not null);
+    }
 
     /// <summary>Matches the width on a portrait screen, mostly the height on a landscape one.</summary>
     public void UpdateCanvasScaler()

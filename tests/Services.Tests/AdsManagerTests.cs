@@ -65,7 +65,7 @@ public sealed class AdsManagerTests : IDisposable
         CloseInterstitial();
 
         Time.timeScale = 0f;
-        _world.Host.Advance(19.5f);
+        _world.Host.Advance(_world.Config.InterstitialInterval - 0.5f);
         Assert.False(Ads.IsInterstitial(false));
         _world.Host.Advance(0.6f);
         Assert.True(Ads.IsInterstitial(false));
@@ -121,7 +121,7 @@ public sealed class AdsManagerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(-1f, 20f)]
+    [InlineData(-1f, 30f)] // the shipped record's interval
     [InlineData(0f, 0f)]
     [InlineData(5f, 5f)]
     public void The_override_replaces_the_configured_interval_when_not_negative(float overrideSeconds, float expected)

@@ -16,4 +16,39 @@ public sealed class AdsPrivacyTests
         Assert.Equal(consentScreen, world.Ads.IsConsentShown);
         Assert.Equal(consentScreen ? [] : ["https://rigcrush.example.com/privacy"], world.OpenedUrls);
     }
+
+    [Fact]
+    public void Without_a_browser_the_settings_panel_shows_the_privacy_address_to_copy()
+    {
+        using var world = new ServicesWorld(ads: AdsNetworkSettings.Deterministic("US"));
+        var copied = new List<string>();
+        AppInfo.Current.UrlLauncher = _ => false;
+        AppInfo.Current.ClipboardWriter = copied.Add;
+        world.WaitForAds();
+        var settings = world.Root.settingManager;
+        settings.Show();
+
+        var warnings = new List<string>();
+        Action<LogLevel, string> collect = (level, message) => { if (level == LogLevel.Warning && message.Contains("privacy")) warnings.Add(message); };
+        Log.Written += collect;
+        try
+        {
+            world.Root.adsManager.DisplayGDPR();
+            world.Root.adsManager.DisplayGDPR();
+        }
+        finally
+        {
+            Log.Written -= collect;
+        }
+        world.Host.Frame();
+        Assert.Single(warnings); // the address is logged once, not at every press
+        Assert.True(settings.privacyNotice!.activeInHierarchy);
+        Assert.Equal("https://rigcrush.example.com/privacy", settings.tPrivacyAddress!.text);
+
+        settings.bCopyAddress!.onClick.Invoke();
+        Assert.Equal(["https://rigcrush.example.com/privacy"], copied);
+
+        settings.Hide();
+        Assert.False(settings.privacyNotice.activeSelf);
+    }
 }

@@ -20,6 +20,7 @@ public sealed class DesktopHost(HostOptions options)
 
     private volatile bool _quitRequested;
     private bool _paused;
+    private bool _wantFullScreen;
     private bool _hadFocus;
 
     /// <summary>Ends the run after the current frame (safe from any thread, e.g. Ctrl+C).</summary>
@@ -45,6 +46,7 @@ public sealed class DesktopHost(HostOptions options)
         {
             Raylib.SetExitKey(KeyboardKey.Null); // Esc is "back", not "quit"
             Raylib.SetTargetFPS(options.TargetFps);
+            AppInfo.Current.ClipboardWriter = Raylib.SetClipboardText;
             using var device = new RaylibGraphicsDevice();
             using var engine = new Engine();
             engine.Input.Source = new RaylibInputSource();
@@ -77,7 +79,8 @@ public sealed class DesktopHost(HostOptions options)
             UpdateScreen(engine);
 
             Raylib.BeginDrawing();
-            engine.Step(Raylib.GetFrameTime());
+            // In the background the game's clock stands still (traffic, physics, timers) while the paused overlay is drawn.
+            engine.Step(_paused ? 0f : Raylib.GetFrameTime());
             if (last && options.ScreenshotPath is { } path) saved = Screenshot.Save(path);
             Raylib.EndDrawing();
 
@@ -86,9 +89,15 @@ public sealed class DesktopHost(HostOptions options)
         }
     }
 
+    // Every F11 press flips the wanted mode, read from the window's queue of key presses rather than
+    // from the key's state between two frames, so a press and release inside one long frame (the
+    // frame after a mode switch) still count. The window is then brought to the wanted mode one
+    // switch per frame: two switches asked for inside one frame left the window in the wrong mode.
     private void HandleHostKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            if (key == (int)KeyboardKey.F11) _wantFullScreen = !_wantFullScreen;
+        if (_wantFullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
     }
 
     /// <summary>

@@ -10,6 +10,7 @@ internal static class ScreenBuilder
 {
     private const int SCREENS_ORDER = 10;
     private const int FADE_ORDER = 100;
+    private const int PAUSED_ORDER = 200;
 
     public static void Build(Game game)
     {
@@ -27,6 +28,19 @@ internal static class ScreenBuilder
         // The fade has a canvas of its own, above every screen; while it shows it also takes the clicks.
         var fade = NewCanvas("TransitionCanvas", FADE_ORDER).transform;
         game.transitionImage = Ui.Picture(Ui.Stretched("TransitionImage", fade), Color.black, catchesPointer: true);
+
+        BuildPausedOverlay();
+    }
+
+    // Above everything, the fade included: while the game is in the background nothing else moves.
+    private static void BuildPausedOverlay()
+    {
+        var canvas = NewCanvas("PausedCanvas", PAUSED_ORDER);
+        var panel = Ui.Stretched("Paused", canvas.transform);
+        Ui.Picture(panel, new Color(0.05f, 0.07f, 0.12f, 0.7f), catchesPointer: true);
+        Ui.Caption(Ui.Placed("Title", panel.transform, Ui.Centre, new(0f, 0f), new(1100f, 240f)), "Paused", 150f, Color.white);
+        panel.SetActive(false);
+        canvas.AddComponent(new PausedOverlay { panel = panel });
     }
 
     /// <summary>A hidden screen stretched over the canvas.</summary>

@@ -35,6 +35,9 @@ public class MenuGame : AMenu
         base.Display();
         progressionSlider.value = 0f;
         UIMapBonus(game.map!.mapBonus);
+        // A replayed bonus level must not show the cash of the attempt before.
+        TweenShortcuts.KillTweens(bonusTotalValue);
+        bonusTotalValue.text = LabelCounting.Grouped(game.map.totalCollectible);
     }
 
     /// <summary>Shows the widgets of a bonus level when <paramref name="b"/>, those of an ordinary level otherwise.</summary>

@@ -29,19 +29,33 @@ public class SpeedCounter : KTBehaviour
     private static readonly Dictionary<int, string> _numberTexts = new();
 
     private bool _useMetricSystem = true;
+    private bool _unitDecided;
+    private string? _metricUnitText;
     private int _shownNumber = -1;
 
-    protected override void Start()
+    // The ad network may tell the country only after the counter is on screen, so the unit is
+    // decided when the country becomes known, and again each time the counter is shown.
+    protected override void OnEnable()
     {
-        base.Start();
+        base.OnEnable();
+        _unitDecided = false;
+    }
+
+    private void DecideUnit()
+    {
         string? country = ktManager.adsManager.sdkConfiguration?.CountryCode;
-        if (country is "US" or "GB") _useMetricSystem = false;
-        if (!_useMetricSystem) unitDisplay.text = "mph";
+        if (country is null) return;
+        _unitDecided = true;
+        _useMetricSystem = country is not ("US" or "GB");
+        _metricUnitText ??= unitDisplay.text;
+        unitDisplay.text = _useMetricSystem ? _metricUnitText : "mph";
+        _shownNumber = -1; // the number is written again in the unit now shown
     }
 
     protected override void Update()
     {
         base.Update();
+        if (!_unitDecided) DecideUnit();
         float kmh = player.GetRb().velocity.Length() * MPS_TO_KMH;
         int number = (int)MathF.Floor(_useMetricSystem ? kmh : kmh * KMH_TO_MPH);
         // The text is set only when the number changes.

@@ -70,7 +70,7 @@ public static class ExtensionMethods
     {
         string a = NormaliseWords(txt1);
         string b = NormaliseWords(txt2);
-        Log.Error("text 1 : " + a + " // text 2 : " + b);
+        Log.Debug("text 1 : " + a + " // text 2 : " + b);
         if (a.Length == 0 || b.Length == 0) return 0f;
         int distance = Levenshtein(a, b);
         return 100 - distance * 100 / b.Length;
@@ -80,7 +80,7 @@ public static class ExtensionMethods
     public static float CheckWordPerWords(string txt2, string wordToCut, float pourcentAccepted)
     {
         float v = PourcentageWordSame(txt2, wordToCut);
-        Log.Error("Same : " + v.ToString(CultureInfo.CurrentCulture));
+        Log.Debug("Same : " + v.ToString(CultureInfo.CurrentCulture));
         if (v >= pourcentAccepted) return v;
         foreach (string piece in wordToCut.Split(' ', ','))
         {

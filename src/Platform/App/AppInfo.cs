@@ -138,6 +138,9 @@ public sealed class AppInfo
         }
     }
 
+    /// <summary>Puts text on the system clipboard; null where there is none (the headless host).</summary>
+    public Action<string>? ClipboardWriter { get; set; }
+
     /// <summary>What <see cref="OpenUrl"/> hands a checked URL to. Tests replace it.</summary>
     public Func<Uri, bool> UrlLauncher { get; set; }
 

@@ -10,6 +10,7 @@ namespace RigCrush.Platform;
 internal sealed class AdsStandInView(AdsMediationStandIn sdk) : Behaviour
 {
     public const int SORTING_ORDER = 1000;
+    private const float BANNER_TEXT_SHARE = 0.3f;
 
     private static readonly Color Backdrop = new(0.05f, 0.06f, 0.1f, 0.97f);
     private static readonly Color White = new(1f, 1f, 1f, 1f);
@@ -75,6 +76,7 @@ internal sealed class AdsStandInView(AdsMediationStandIn sdk) : Behaviour
     {
         var ad = sdk.VisibleBanner;
         _banner.SetActive(ad is not null && sdk.ShowingAdUnit is null);
+        _bannerText.fontSize = _banner.rectTransform.sizeDelta.Y * BANNER_TEXT_SHARE; // the strip's height follows the window
         if (ad is null || ad == _shownBanner) return;
         _shownBanner = ad;
         _bannerText.text = "Ad · " + ad.NetworkName + " · Play now!";
@@ -96,6 +98,7 @@ internal sealed class AdsStandInView(AdsMediationStandIn sdk) : Behaviour
         _close = Box("Close", _fullScreen.transform, new Vector2(1f, 1f), new Vector2(-100f, -100f), new Vector2(140f, 140f));
         _close.AddComponent(new Image { color = new Color(1f, 1f, 1f, 0.9f), cornerRadius = 70f });
         _close.AddComponent<Button>().onClick.AddListener(sdk.Close);
+        _close.AddComponent<BackKey>(); // Esc closes the ad once its close button shows
         var x = Text(_close.transform, "X", 72f);
         x.color = Backdrop;
         _fullScreen.SetActive(false);
@@ -103,9 +106,11 @@ internal sealed class AdsStandInView(AdsMediationStandIn sdk) : Behaviour
 
     private void BuildBanner(Transform canvas)
     {
-        _banner = Box("Banner", canvas, new Vector2(0.5f, 0f), new Vector2(0f, 86.5f), new Vector2(1110f, 173f));
+        _banner = Box("Banner", canvas, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1110f, 173f));
+        _banner.rectTransform.pivot = new Vector2(0.5f, 0f); // it grows up from the bottom edge as it is fitted
         _banner.AddComponent(new Image { color = new Color(0.16f, 0.5f, 0.3f, 1f), cornerRadius = 12f });
         _banner.AddComponent<Button>().onClick.AddListener(sdk.ClickBanner);
+        _banner.AddComponent<BannerFit>();
         _bannerText = Text(_banner.transform, "", 52f);
         _banner.SetActive(false);
     }

@@ -42,6 +42,19 @@ public sealed class DrivingGaugeTests
         Assert.Equal(startAngle, counter.fill.angRadiansStart, 0.01f);
     }
 
+    [Fact]
+    public void A_country_told_late_still_switches_the_unit()
+    {
+        using var play = new ScreenPlay("US", adsInitSeconds: 2f);
+        var counter = SpeedCounter();
+        play.Host.RunFrames(2);
+        Assert.Equal("km/h", counter.unitDisplay.text);
+
+        play.WaitForAds();
+        play.Host.Frame();
+        Assert.Equal("mph", counter.unitDisplay.text);
+    }
+
     private static SteeringIndicator Indicator()
     {
         var indicator = new SteeringIndicator

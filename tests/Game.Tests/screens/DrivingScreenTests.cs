@@ -57,4 +57,20 @@ public sealed class DrivingScreenTests : IDisposable
         _play.Host.Advance(0.2f);
         Assert.Equal("250", Screen.bonusTotalValue.text);
     }
+
+    [Fact]
+    public void A_bonus_level_played_again_starts_its_cash_counter_from_nothing()
+    {
+        Map.mapBonus = true;
+        Game.state = Game.States.Playing;
+        Map.totalCollectible = 300;
+        Screen.UpdateCollectibleValue(0);
+        _play.Host.Advance(0.2f);
+        Assert.Equal("300", Screen.bonusTotalValue.text);
+
+        Game.state = Game.States.Home;
+        Map.mapBonus = true;
+        Game.state = Game.States.Playing;
+        Assert.Equal("0", Screen.bonusTotalValue.text);
+    }
 }

@@ -1,4 +1,5 @@
 using RigCrush.Platform;
+using RigCrush.Services;
 using Xunit;
 
 namespace RigCrush.GameTests.screens;
@@ -70,6 +71,40 @@ public sealed class HomeAndLoseScreenTests
         play.Click(play.PlayButton);
         PressBack(play);
         Assert.Equal(Game.States.Home, game.state);
+    }
+
+    [Fact]
+    public void The_back_key_waits_for_an_ads_close_button_then_closes_the_ad_and_nothing_beneath_it()
+    {
+        using var play = Launch();
+        var game = play.Game;
+        play.Click(play.PlayButton);
+        play.MakeInterstitialsDue();
+        play.Click(game.menuGame.bBack);
+        Assert.Equal(AdsMediationStandIn.InterstitialFormat, play.Network.ShowingFormat);
+
+        PressBack(play); // the countdown still runs: the ad stays and the driving screen ignores the key
+        Assert.NotNull(play.Network.ShowingFormat);
+        Assert.Equal(Game.States.Playing, game.state);
+
+        play.Host.Advance(ScreenPlay.INTERSTITIAL_SECONDS + 0.1f);
+        PressBack(play);
+        Assert.Null(play.Network.ShowingFormat);
+        Assert.Equal(Game.States.Home, game.state); // the ad's continuation, once: the back button asked for this ad
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_settings_panel_and_leaves_the_screen_beneath_alone()
+    {
+        using var play = Launch();
+        var settings = KTManager.instance!.settingManager;
+        play.Click(play.PlayButton);
+        settings.Show();
+        play.Host.Frame();
+
+        PressBack(play);
+        Assert.False(settings.content.activeSelf);
+        Assert.Equal(Game.States.Playing, play.Game.state);
     }
 
     private static void PressBack(ScreenPlay play)

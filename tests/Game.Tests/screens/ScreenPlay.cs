@@ -15,12 +15,15 @@ internal sealed class ScreenPlay : IDisposable
     public const float REWARDED_SECONDS = 2f;
 
     private readonly string _country;
+    private readonly float _adsInitSeconds;
 
     /// <param name="country">The country the ad network reports.</param>
     /// <param name="beforeStart">Writes to the store before the first launch (level, A/B sample…).</param>
-    public ScreenPlay(string country = "FR", Action<PlayerPrefsStore>? beforeStart = null)
+    /// <param name="adsInitSeconds">How long the ad network takes to start and report its configuration.</param>
+    public ScreenPlay(string country = "FR", Action<PlayerPrefsStore>? beforeStart = null, float adsInitSeconds = 0f)
     {
         _country = country;
+        _adsInitSeconds = adsInitSeconds;
         Scene = new GameSceneHost(store =>
         {
             // English, whatever the machine speaks, so the screens show the texts as written.
@@ -91,6 +94,7 @@ internal sealed class ScreenPlay : IDisposable
         var settings = AdsNetworkSettings.Deterministic(_country);
         settings.InterstitialSeconds = INTERSTITIAL_SECONDS;
         settings.RewardedSeconds = REWARDED_SECONDS;
+        settings.InitSeconds = _adsInitSeconds;
         Sdks.AdsMediation = Network = new AdsMediationStandIn(settings);
         Sdks.HeaderBidding = new HeaderBiddingStandIn(bidRate: 1f, maxLatencySeconds: 0f, seed: 1);
     }
