@@ -37,6 +37,9 @@ public sealed class Engine : IDisposable
     public GameTime Time { get; } = new();
     public InputState Input { get; } = new();
     public ScreenInfo Screen { get; } = new();
+
+    /// <summary>The SDK handles, templates, app facts, input providers and tweens this engine owns.</summary>
+    public EngineContext Context { get; }
     internal CoroutineScheduler Coroutines { get; }
 
     /// <summary>Delayed and next-frame calls, on game or real time.</summary>
@@ -50,6 +53,7 @@ public sealed class Engine : IDisposable
     public Engine()
     {
         if (_current is not null) throw new InvalidOperationException("an engine is already running; dispose it first");
+        Context = EngineContext.TakeStaged();
         _current = this;
         Coroutines = new CoroutineScheduler(Time);
         Scheduler = new Scheduler(Time);
@@ -482,6 +486,7 @@ public sealed class Engine : IDisposable
         _modules.Clear();
         Coroutines.Clear();
         Scheduler.Clear();
+        Context.Clear();
         if (_current == this) _current = null;
     }
 }
