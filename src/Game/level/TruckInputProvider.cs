@@ -5,7 +5,7 @@ namespace RigCrush;
 /// <summary>
 /// The truck's driving input: holding the screen (or Space, Up, W, the gamepad's accelerate)
 /// drives, the joystick steers, and letting go brakes. The autopilot's steering and the timed
-/// reverse of a stuck truck take over as the <see cref="Player"/> says. Each frame it also starts,
+/// reverse of a stuck truck take over as the <see cref="Player"/> says. Each frame (late) it also starts,
 /// pauses and resumes the engine sound with the throttle (never from inside a query).
 /// </summary>
 public class TruckInputProvider : VehicleInputProvider
@@ -58,9 +58,10 @@ public class TruckInputProvider : VehicleInputProvider
 
     public override bool GetBoostInput() => IsAccelerating();
 
-    protected override void Update()
+    // Once per frame, after the Update pass has settled whether the truck is driving.
+    protected override void LateUpdate()
     {
-        base.Update();
+        base.LateUpdate();
         var sounds = KTBehaviour.ktManager.soundManager;
         if (!IsAccelerating()) sounds.PauseEffect(ENGINE_SOUND);
         else if (isEffect) sounds.UnPauseEffect(ENGINE_SOUND);
