@@ -17,7 +17,7 @@ internal sealed class CrateYard(SplinePath road) : Behaviour
         _crates.Add((crate, road.Project(crate.transform.position)));
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         base.Start();
         ShowScore();

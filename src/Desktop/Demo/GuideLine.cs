@@ -14,7 +14,7 @@ internal sealed class GuideLine : Behaviour
     public CrateYard? yard;
     public LineRenderer? line;
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         base.LateUpdate();
         if (line is null || truck is null || yard is null) return;
