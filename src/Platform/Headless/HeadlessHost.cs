@@ -2,7 +2,9 @@ namespace RigCrush.Platform;
 
 /// <summary>
 /// The test host: the same engine with no window, a manual clock advanced in fixed frames, and
-/// scripted input. Errors logged while it runs are collected so tests can fail on them.
+/// scripted input. Errors logged while it runs are collected, and disposing the host throws when
+/// any is left (a test that expects an error checks it, then clears it), so a logged error fails
+/// the test that caused it.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -10,6 +12,7 @@ public sealed class HeadlessHost : IDisposable
 
     private readonly List<string> _errors = new();
     private readonly Action<LogLevel, string> _onLog;
+    private bool _disposed;
 
     public Engine Engine { get; }
     public ScriptedInput Input { get; } = new();
@@ -21,6 +24,9 @@ public sealed class HeadlessHost : IDisposable
     public float FrameSeconds { get; set; } = DefaultFrameSeconds;
 
     public IReadOnlyList<string> Errors => _errors;
+
+    /// <summary>Whether <see cref="Dispose"/> throws on errors left uncleared; on unless a caller opts out.</summary>
+    public bool FailOnErrors { get; set; } = true;
 
     /// <param name="audio">The sound backend; silent by default, a recording one in audio tests.</param>
     public HeadlessHost(int width = 540, int height = 960, IAudioBackend? audio = null)
@@ -82,8 +88,11 @@ public sealed class HeadlessHost : IDisposable
 
     public void Dispose()
     {
-        Engine.Dispose();
+        if (_disposed) return;
+        _disposed = true;
+        Engine.Dispose(); // what quitting logs counts too
         Log.Written -= _onLog;
+        if (FailOnErrors) AssertNoErrors();
     }
 }
 
