@@ -17,9 +17,9 @@ internal static class ArchBuilder
     private const float HEIGHT = 7.2f;
     private const float BANNER_ROWS = 2;
 
-    public static readonly LevelTemplate finish = Template<PlayerWinTrigger>("Finish", LevelTemplateKind.Finish, "#24262B", Palette.WHITE);
-    public static readonly LevelTemplate raceArming = Template<CanWinMap>("RaceArming", LevelTemplateKind.RaceArming, "#2A9D8F", Palette.WHITE);
-    public static readonly LevelTemplate raceFinish = Template<EndRace>("RaceFinish", LevelTemplateKind.RaceFinish, "#24262B", Palette.WHITE);
+    public static readonly LevelTemplate finish = Template<PlayerWinTrigger>("Finish", LevelTemplateKind.Finish, "#24262B", "#F4F4F0");
+    public static readonly LevelTemplate raceArming = Template<CanWinMap>("RaceArming", LevelTemplateKind.RaceArming, "#2A9D8F", "#F4F4F0");
+    public static readonly LevelTemplate raceFinish = Template<EndRace>("RaceFinish", LevelTemplateKind.RaceFinish, "#24262B", "#F4F4F0");
 
     private static LevelTemplate Template<T>(string name, LevelTemplateKind kind, string dark, string light) where T : PlayerTrigger, new() =>
         new(name, kind, _ =>
