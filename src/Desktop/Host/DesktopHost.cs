@@ -46,14 +46,11 @@ public sealed class DesktopHost(HostOptions options)
             Raylib.SetExitKey(KeyboardKey.Null); // Esc is "back", not "quit"
             Raylib.SetTargetFPS(options.TargetFps);
             using var device = new RaylibGraphicsDevice();
-            using var engine = new Engine();
-            engine.Input.Source = new RaylibInputSource();
-            StandardModules.Install(engine, device, new RaylibUiPainter(), RaylibAudioBackend.Create());
+            var input = new RaylibInputSource();
+            using var host = new WindowEngineHost(device, input);
+            var engine = host.Engine;
             UpdateScreen(engine);
-            engine.LoadScene(() =>
-            {
-                foreach (var build in setup.SceneBuilders) Guarded(build, "scene builder");
-            });
+            host.Load(setup.SceneBuilders);
             bool saved = RunFrames(engine);
             engine.Quit();
             return saved ? 0 : 1;
@@ -111,17 +108,5 @@ public sealed class DesktopHost(HostOptions options)
         screen.width = Raylib.GetScreenWidth();
         screen.height = Raylib.GetScreenHeight();
         screen.fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
-    }
-
-    private static void Guarded(Action action, string what)
-    {
-        try
-        {
-            action();
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, $"[Desktop] {what}");
-        }
     }
 }

@@ -13,19 +13,6 @@ public static class GameBoot
     /// <summary>The scene builders, in the order they must run.</summary>
     public static IReadOnlyList<Action> Steps { get; } = [KTBootstrapper.ExecuteKTManager, GameScene.Build];
 
-    /// <summary>Loads the game into <paramref name="engine"/>; a step that fails is logged and the next one still runs.</summary>
-    public static void Start(Engine engine) => engine.LoadScene(() =>
-    {
-        foreach (var step in Steps)
-        {
-            try
-            {
-                step();
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, "[Boot] " + step.Method.Name);
-            }
-        }
-    });
+    /// <summary>Loads the game into <paramref name="host"/>'s engine.</summary>
+    public static void Start(EngineHost host) => host.Load(Steps);
 }

@@ -26,7 +26,7 @@ public sealed class GameSceneHost : IDisposable
     private static HeadlessHost Start()
     {
         var host = new HeadlessHost();
-        GameBoot.Start(host.Engine);
+        GameBoot.Start(host);
         host.Frame();
         return host;
     }
