@@ -46,11 +46,14 @@ public sealed class DesktopHost(HostOptions options)
             Raylib.SetExitKey(KeyboardKey.Null); // Esc is "back", not "quit"
             Raylib.SetTargetFPS(options.TargetFps);
             using var device = new RaylibGraphicsDevice();
-            var input = new RaylibInputSource();
-            using var host = new WindowEngineHost(device, input);
-            var engine = host.Engine;
+            using var engine = new Engine();
+            engine.Input.Source = new RaylibInputSource();
+            StandardModules.Install(engine, device, new RaylibUiPainter(), RaylibAudioBackend.Create());
             UpdateScreen(engine);
-            host.Load(setup.SceneBuilders);
+            engine.LoadScene(() =>
+            {
+                foreach (var build in setup.SceneBuilders) Guarded(build, "scene builder");
+            });
             bool saved = RunFrames(engine);
             engine.Quit();
             return saved ? 0 : 1;
@@ -108,5 +111,17 @@ public sealed class DesktopHost(HostOptions options)
         screen.width = Raylib.GetScreenWidth();
         screen.height = Raylib.GetScreenHeight();
         screen.fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+    }
+
+    private static void Guarded(Action action, string what)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"[Desktop] {what}");
+        }
     }
 }
