@@ -22,7 +22,7 @@ internal sealed class AutoPilot : VehicleInputProvider
 
     private bool driving => _idle >= IdleSeconds && road is not null;
 
-    protected override void Update()
+    protected internal override void Update()
     {
         base.Update();
         bool touched = Input.GetMouseButton(0) || Engine.Require().Input.gamepadStick != Vector2.Zero;

@@ -17,7 +17,7 @@ internal sealed class CrateYard(SplinePath road) : Behaviour
         _crates.Add((crate, road.Project(crate.transform.position)));
     }
 
-    protected override void Start()
+    protected internal override void Start()
     {
         base.Start();
         ShowScore();

@@ -14,7 +14,7 @@ internal sealed class GuideLine : Behaviour
     public CrateYard? yard;
     public LineRenderer? line;
 
-    protected override void LateUpdate()
+    protected internal override void LateUpdate()
     {
         base.LateUpdate();
         if (line is null || truck is null || yard is null) return;

@@ -24,20 +24,20 @@ internal sealed class SmashCrate : Behaviour
 
     public bool smashed { get; private set; }
 
-    protected override void Awake()
+    protected internal override void Awake()
     {
         base.Awake();
         _spot = transform.position;
         _pose = transform.rotation;
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    protected internal override void OnTriggerEnter(Collider other)
     {
         base.OnTriggerEnter(other);
         if (other.GetComponentInParent<VehicleController>() is not null) Smash();
     }
 
-    protected override void Update()
+    protected internal override void Update()
     {
         base.Update();
         if (!smashed && (Vector3.Distance(transform.position, _spot) > KnockedDistance || Rotation.Angle(transform.rotation, _pose) > KnockedDegrees))

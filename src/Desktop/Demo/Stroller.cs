@@ -18,13 +18,13 @@ internal sealed class Stroller : Behaviour
     public float walkSpeed = 1.6f;
     public float restSeconds = 1.5f;
 
-    protected override void Awake()
+    protected internal override void Awake()
     {
         base.Awake();
         _animator = GetComponent<Animator>();
     }
 
-    protected override void Update()
+    protected internal override void Update()
     {
         base.Update();
         if (_animator is null) return;
