@@ -27,8 +27,7 @@ internal sealed class GameSession : IDisposable
         Sdks.AdsMediation = new AdsMediationStandIn(AdsNetworkSettings.Deterministic("US"));
         Sdks.HeaderBidding = new HeaderBiddingStandIn(bidRate: 1f, maxLatencySeconds: 0f, seed: 1);
         Host = new HeadlessHost();
-        KTBootstrapper.ExecuteKTManager();
-        Host.Engine.LoadScene(GameScene.Build);
+        GameBoot.Start(Host);
         // The catalogue plays its last pick until the level is won; the first frame builds it.
         if (map is not null) KTBehaviour.resourcesManager.mapLast = map;
         Host.Frame();

@@ -1,7 +1,6 @@
 using RigCrush;
 using RigCrush.Desktop;
 using RigCrush.Platform;
-using RigCrush.Services;
 
 var options = HostOptions.Parse(args, out string? error);
 if (options is null)
@@ -20,9 +19,7 @@ var setup = new GameSetup();
 if (options.ProvingGround) ProvingGround.AddTo(setup);
 else
 {
-    // The services root is made first, as it is before any scene; then the game scene.
-    setup.SceneBuilders.Add(KTBootstrapper.ExecuteKTManager);
-    setup.SceneBuilders.Add(GameScene.Build);
+    setup.SceneBuilders.AddRange(GameBoot.Steps);
 }
 
 var host = new DesktopHost(options);

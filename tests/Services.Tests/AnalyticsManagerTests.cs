@@ -113,6 +113,7 @@ public sealed class AnalyticsManagerTests : IDisposable
         Assert.Equal(counted ? 4 : 0, events.GetValueOrDefault("custom_event_" + id));
         Assert.Equal(counted, _world.Host.Errors.Count == 0);
         if (!counted) Assert.Equal("[Analytics Manager] The custom event ID  you are trying to send is out of bounds. Please have it between 0 and 63 included", _world.Host.Errors[0]);
+        _world.Host.ClearErrors(); // seen: the error was expected
     }
 
     [Theory]

@@ -94,5 +94,6 @@ public sealed class I18nManagerTests : IDisposable
         Assert.Equal("Next", catalogue.GetString("Next", "EN"));
         Assert.Equal("Sound", catalogue.GetString("Sound", "EN"));
         Assert.Contains(world.Host.Errors, e => e.Contains("I18n/FR") && e.Contains("left out"));
+        world.Host.ClearErrors(); // seen: the error was expected
     }
 }

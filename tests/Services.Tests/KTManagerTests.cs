@@ -95,6 +95,7 @@ public sealed class KTManagerTests : IDisposable
         Assert.Equal(20f, config.InterstitialInterval);
         Assert.Equal("", config.AndroidInterstitial);
         Assert.Contains(_log, l => l.level == LogLevel.Error && l.message.StartsWith("[Servokit][CONFIG]") && l.message.Contains("KTConfigData"));
+        _world.Host.ClearErrors(); // seen: the error was expected
     }
 
     [Fact]

@@ -11,6 +11,7 @@ internal sealed class ServicesWorld : IDisposable
 {
     private readonly PlayerPrefsStore _prefs = PlayerPrefsStore.InMemory();
     private readonly Action<KTConfig>? _configure;
+    private readonly Func<AppInfo> _appInfo;
     private bool _disposed;
     private readonly string _folder = Directory.CreateTempSubdirectory("rigcrush-services-").FullName;
 
@@ -18,7 +19,7 @@ internal sealed class ServicesWorld : IDisposable
     {
         _configure = configure;
         AppPaths.DataFolder = _folder;
-        AppInfo.Current = new AppInfo(_folder) { Version = "1.4.2", IsDevelopmentBuild = isDevelopmentBuild, SystemLanguage = systemLanguage, UrlLauncher = uri => { OpenedUrls.Add(uri.AbsoluteUri); return true; } };
+        _appInfo = () => new AppInfo(_folder) { Version = "1.4.2", IsDevelopmentBuild = isDevelopmentBuild, SystemLanguage = systemLanguage, UrlLauncher = uri => { OpenedUrls.Add(uri.AbsoluteUri); return true; } };
         SdkEventLog.FilePath = Path.Combine(_folder, SdkEventLog.FileName);
         PlayerPrefs.Use(_prefs);
         Resources.ContentRoot = RepoContent;
@@ -64,6 +65,8 @@ internal sealed class ServicesWorld : IDisposable
 
     private HeadlessHost StartApplication()
     {
+        // The app facts and SDKs belong to one engine: each launch installs them afresh.
+        AppInfo.Current = _appInfo();
         Sdks.Reset();
         Sdks.AdsMediation = Ads = new AdsMediationStandIn(AdsSettings);
         Sdks.HeaderBidding = new HeaderBiddingStandIn(bidRate: 1f, maxLatencySeconds: 0f, seed: 1);

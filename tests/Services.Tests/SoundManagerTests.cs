@@ -105,6 +105,7 @@ public sealed class SoundManagerTests : IDisposable
         Sound.PauseEffect("Poof");
         Assert.True(shot.isPlaying);
         Assert.Equal(["[SOUNDMANAGER] EFFECT NOT FOUND OR NOT LOOPING Poof"], _errors);
+        _world.Host.ClearErrors(); // seen: the error was expected
     }
 
     [Fact]
@@ -114,6 +115,7 @@ public sealed class SoundManagerTests : IDisposable
         Sound.PlayMusic("Nope", 1f);
         Assert.Null(Sound.GetEffectAudioSource("Tree"));
         Assert.Equal(["[SOUNDMANAGER] EFFECT NOT FOUND Nope", "[SOUNDMANAGER] MUSIC NOT FOUND Nope", "[SOUNDMANAGER] EFFECT NOT FOUND Tree"], _errors);
+        _world.Host.ClearErrors(); // seen: the errors were expected
         Assert.False(Sound.GetMusicAudiosource()!.isPlaying);
     }
 

@@ -63,15 +63,11 @@ internal static class ProvingGround
             closed = true,
         });
         var root = new SceneObject("Road").transform;
-        Surface("Asphalt", MapRoadMesh.Asphalt(road), "#5B6270", root);
-        Surface("Markings", MapRoadMesh.Markings(road), "#F4F1E8", root);
-        Surface("Kerbs", MapRoadMesh.Kerbs(road, odd: false), "#E63946", root);
-        Surface("Kerbs", MapRoadMesh.Kerbs(road, odd: true), "#F4F4F0", root);
+        MapRoadMesh.AddSurfaces(road, root, Paint(Palette.ASPHALT), Paint(Palette.MARKING), Paint(Palette.RED), Paint(Palette.WHITE));
         return road;
     }
 
-    private static void Surface(string name, Mesh mesh, string color, Transform parent) =>
-        Part(name, mesh, color, Vector3.Zero, Vector3.One, parent);
+    private static Material Paint(string hex) => Material.Get(Color.FromHex(hex));
 
     /// <summary>Pyramids of crates on the road every so often, some to the left, some to the right.</summary>
     private static void CratePiles(MapRoad road, CrateYard yard)

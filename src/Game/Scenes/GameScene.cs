@@ -4,7 +4,7 @@ namespace RigCrush;
 
 /// <summary>
 /// Builds the game scene, inside one scene load, in the game's start-up order. The services
-/// root must exist already (<c>KTBootstrapper.ExecuteKTManager</c> runs first).
+/// root must exist already (<see cref="GameBoot"/> makes it first).
 /// </summary>
 /// <remarks>
 /// The engine wakes a scene's components in the order they were created, so <see cref="Game"/>

@@ -55,14 +55,8 @@ public sealed class MapBuilder
         var road = SceneObject.Create("Road", parent);
         road.AddComponent(new Spline { localPoints = MapRoad.Ground(_file.road.points), closed = _file.road.closed });
         road.AddComponent(new PlayerPath { playerSpawnPos = _file.playerSpawnPos, allowedDeviationFromPath = _file.allowedDeviationFromPath });
-        Surface("Asphalt", MapRoadMesh.Asphalt(_road), Paints.Flat(_theme.road), road.transform);
-        Surface("Markings", MapRoadMesh.Markings(_road), Paints.Flat(_theme.line), road.transform);
-        Surface("Kerbs", MapRoadMesh.Kerbs(_road, odd: false), Paints.Flat(_theme.kerb), road.transform);
-        Surface("Kerbs", MapRoadMesh.Kerbs(_road, odd: true), Paints.White, road.transform);
+        MapRoadMesh.AddSurfaces(_road, road.transform, Paints.Flat(_theme.road), Paints.Flat(_theme.line), Paints.Flat(_theme.kerb), Paints.White);
     }
-
-    private static void Surface(string name, Mesh mesh, Material material, Transform parent) =>
-        SceneObject.Create(name, parent).AddComponent(new MeshRenderer { mesh = mesh, sharedMaterial = material });
 
     /// <returns>The ground circles the scenery must leave free.</returns>
     private List<(Vector2, float)> Objects(Transform parent)

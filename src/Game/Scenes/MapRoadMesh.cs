@@ -18,6 +18,21 @@ public static class MapRoadMesh
     private const float EDGE_LINE_WIDTH = 0.25f;
     private const float EDGE_LINE_INSET = 0.6f;
     private const float DASH = 3f;
+
+    /// <summary>
+    /// Lays the road's four surfaces under <paramref name="parent"/>: asphalt, markings, and the
+    /// kerbs in <paramref name="kerb"/> alternating with <paramref name="kerbOdd"/>.
+    /// </summary>
+    public static void AddSurfaces(MapRoad road, Transform parent, Material asphalt, Material markings, Material kerb, Material kerbOdd)
+    {
+        Surface("Asphalt", Asphalt(road), asphalt, parent);
+        Surface("Markings", Markings(road), markings, parent);
+        Surface("Kerbs", Kerbs(road, odd: false), kerb, parent);
+        Surface("Kerbs", Kerbs(road, odd: true), kerbOdd, parent);
+    }
+
+    private static void Surface(string name, Mesh mesh, Material material, Transform parent) =>
+        SceneObject.Create(name, parent).AddComponent(new MeshRenderer { mesh = mesh, sharedMaterial = material });
     private const float DASH_GAP = 6f;
     private const float DASH_WIDTH = 0.3f;
 

@@ -1,3 +1,5 @@
+using RigCrush.Platform;
+
 namespace RigCrush;
 
 /// <summary>
@@ -22,9 +24,9 @@ public sealed record MapTheme(
 
     private static readonly MapTheme[] _all =
     [
-        new("meadow", "#8CCB5E", "#5B6270", "#E63946", "#F4F1E8", ["#4C9A2A", "#6AB547", "#3E7D22"], "#7F5539", TreeStyle.Round,
+        new("meadow", "#8CCB5E", Palette.ASPHALT, Palette.RED, Palette.MARKING, ["#4C9A2A", "#6AB547", "#3E7D22"], "#7F5539", TreeStyle.Round,
             ["#F1FAEE", "#FFE8D6", "#E9EDC9"], ["#D1495B", "#EDAE49", "#3D5A80"], 0f, "#6FAF4B"),
-        new("autumn", "#A8B85C", "#595F6B", "#E76F51", "#F4F1E8", ["#E76F51", "#F4A261", "#E9C46A", "#BC4749"], "#6F4E37", TreeStyle.Round,
+        new("autumn", "#A8B85C", "#595F6B", "#E76F51", Palette.MARKING, ["#E76F51", "#F4A261", "#E9C46A", "#BC4749"], "#6F4E37", TreeStyle.Round,
             ["#FFF1E6", "#F0EFEB", "#DDBEA9"], ["#6D597A", "#B56576", "#355070"], 0.15f, "#A98E3F"),
         new("desert", "#E9C891", "#6D6875", "#F4A261", "#FFF8E7", ["#6A994E", "#A7C957"], "#6A994E", TreeStyle.Cactus,
             ["#F6E7CB", "#E8C39E", "#FAEDCD"], ["#BC6C25", "#DDA15E", "#9C6644"], 0f, "#D4A373"),

@@ -213,9 +213,7 @@ public class Game : KTBehaviour
     /// <summary>Pays the map's end reward in gold, plus the foam pit's bonus. Called again when the reward is doubled.</summary>
     public void PayPlayerWithReward()
     {
-        int reward = map!.GetMapEndReward();
-        if (map.landedInFoamPit) reward += Map.FOAM_PIT_REWARD;
-        CurrencyManager.Instance!.AddCurrency(CurrencyManager.CurrencyType.Gold, reward);
+        CurrencyManager.Instance!.AddCurrency(CurrencyManager.CurrencyType.Gold, map!.GetWinReward());
     }
 
     /// <summary>Ends a level as lost: only while playing.</summary>

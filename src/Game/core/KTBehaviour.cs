@@ -48,13 +48,7 @@ public abstract class KTBehaviour : QuitAwareBehaviour
     /// this component's object is deactivated or destroyed first.
     /// </summary>
     public void InvokeCallback(float delay, Action lambda, bool unscaleTIme = false) =>
-        StartCoroutine(DelayedCallback(delay, lambda, unscaleTIme));
-
-    private static IEnumerator DelayedCallback(float delay, Action lambda, bool unscaleTIme)
-    {
-        yield return unscaleTIme ? new WaitForSecondsRealtime(delay) : new WaitForSeconds(delay);
-        lambda();
-    }
+        Schedule(delay, lambda, unscaleTIme);
 
     public static float ScreenScaleW() => Screen.width / REFERENCE_WIDTH;
 

@@ -101,6 +101,9 @@ public class Map : KTBehaviour
         return 0;
     }
 
+    /// <summary>What winning this map pays: the end reward, plus the foam pit's bonus when the truck landed in it.</summary>
+    public int GetWinReward() => GetMapEndReward() + (landedInFoamPit ? FOAM_PIT_REWARD : 0);
+
     // One bot of a random template per start position, then the player, last.
     private void GenerateBots()
     {

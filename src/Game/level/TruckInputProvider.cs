@@ -5,8 +5,8 @@ namespace RigCrush;
 /// <summary>
 /// The truck's driving input: holding the screen (or Space, Up, W, the gamepad's accelerate)
 /// drives, the joystick steers, and letting go brakes. The autopilot's steering and the timed
-/// reverse of a stuck truck take over as the <see cref="Player"/> says. It also starts, pauses and
-/// resumes the engine sound with the throttle.
+/// reverse of a stuck truck take over as the <see cref="Player"/> says. Each frame (late) it also starts,
+/// pauses and resumes the engine sound with the throttle (never from inside a query).
 /// </summary>
 public class TruckInputProvider : VehicleInputProvider
 {
@@ -56,18 +56,20 @@ public class TruckInputProvider : VehicleInputProvider
 
     public override float GetHandbrakeInput() => player.stopDriving ? 1f : 0f;
 
-    public override bool GetBoostInput()
+    public override bool GetBoostInput() => IsAccelerating();
+
+    // Once per frame, after the Update pass has settled whether the truck is driving.
+    protected override void LateUpdate()
     {
-        bool accelerating = IsAccelerating();
+        base.LateUpdate();
         var sounds = KTBehaviour.ktManager.soundManager;
-        if (!accelerating) sounds.PauseEffect(ENGINE_SOUND);
+        if (!IsAccelerating()) sounds.PauseEffect(ENGINE_SOUND);
         else if (isEffect) sounds.UnPauseEffect(ENGINE_SOUND);
         else
         {
             isEffect = true;
             sounds.PlayEffect(ENGINE_SOUND, ENGINE_VOLUME, 1f, true, "", 0.03f);
         }
-        return accelerating;
     }
 
     public override int GetShiftInto() => player.isReversing ? -1 : 1;

@@ -68,8 +68,7 @@ public class MenuWin : AMenu
     {
         base.Display();
         var map = game.map!;
-        int amount = map.GetMapEndReward();
-        if (map.landedInFoamPit) amount += Map.FOAM_PIT_REWARD;
+        int amount = map.GetWinReward();
         string doubled = "(" + Game.GetMoneyFormated(amount * 2) + ")";
         if (map.mapBonus)
         {

@@ -164,7 +164,7 @@ public static class GameIcons
     private static void DrawDivingPlane(SpriteCanvas canvas)
     {
         var body = Color.FromHex("#F2F4F8");
-        var trim = Color.FromHex("#E63946");
+        var trim = Color.FromHex(Palette.RED);
         var shade = Color.FromHex("#C7CFDC");
         canvas.FillPolygon([new(24, 70), new(128, 40), new(232, 70), new(232, 88), new(128, 70), new(24, 88)], shade);
         canvas.FillPolygon([new(24, 64), new(128, 34), new(232, 64), new(232, 80), new(128, 62), new(24, 80)], body);
@@ -242,12 +242,12 @@ public static class GameIcons
         var canvas = new SpriteCanvas(SIZE, SIZE);
         var tyre = Color.FromHex("#2B2F3A");
         canvas.FillRoundedRect(new Vector2(16, 96), new Vector2(150, 82), 12, Color.FromHex("#F1FAEE"));
-        canvas.FillRoundedRect(new Vector2(166, 96), new Vector2(74, 74), 14, Color.FromHex("#E63946"));
+        canvas.FillRoundedRect(new Vector2(166, 96), new Vector2(74, 74), 14, Color.FromHex(Palette.RED));
         canvas.FillRoundedRect(new Vector2(178, 140), new Vector2(50, 22), 6, Color.FromHex("#BFE3F2"));
         canvas.FillRoundedRect(new Vector2(16, 78), new Vector2(224, 22), 8, Color.FromHex("#3A3F4B"));
         canvas.FillCircle(new Vector2(60, 70), 26, tyre);
         canvas.FillCircle(new Vector2(196, 70), 26, tyre);
-        canvas.FillRoundedRect(new Vector2(0, 178), new Vector2(SIZE, 18), 9, Color.FromHex("#5B6270"));
+        canvas.FillRoundedRect(new Vector2(0, 178), new Vector2(SIZE, 18), 9, Color.FromHex(Palette.ASPHALT));
         // Smoke puffs and dizzy stars over the wreck.
         canvas.FillCircle(new Vector2(212, 34), 18, Color.FromHex("#C7CFDC").WithAlpha(0.85f));
         canvas.FillCircle(new Vector2(232, 16), 12, Color.FromHex("#C7CFDC").WithAlpha(0.7f));

@@ -15,13 +15,11 @@ public sealed class AppInfo
     public const string DefaultIdentifier = "com.rigcrush.game";
     public const string DeviceIdFileName = "device-id";
 
-    private static AppInfo? _current;
-
-    /// <summary>The facts game code sees. The host may replace them; by default, this machine's.</summary>
+    /// <summary>The facts game code sees (the running engine's). The host may replace them; by default, this machine's.</summary>
     public static AppInfo Current
     {
-        get => _current ??= new AppInfo();
-        set => _current = value ?? throw new ArgumentNullException(nameof(value));
+        get => EngineContext.Active.AppInfo ??= new AppInfo();
+        set => EngineContext.Active.AppInfo = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     private readonly string? _dataFolder;

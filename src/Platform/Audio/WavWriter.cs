@@ -7,7 +7,7 @@ namespace RigCrush.Platform;
 /// Writes a clip as a canonical WAV file (16-bit PCM or 32-bit float, as the clip holds it), for
 /// audio backends that decode or stream from file images.
 /// </summary>
-internal static class WavWriter
+public static class WavWriter
 {
     private const int HeaderBytes = 44;
 

@@ -2,34 +2,41 @@ namespace RigCrush.Platform;
 
 /// <summary>
 /// The test host: the same engine with no window, a manual clock advanced in fixed frames, and
-/// scripted input. Errors logged while it runs are collected so tests can fail on them.
+/// scripted input. Errors logged while it runs are collected, and disposing the host throws when
+/// any is left (a test that expects an error checks it, then clears it), so a logged error fails
+/// the test that caused it.
 /// </summary>
-public sealed class HeadlessHost : IDisposable
+public sealed class HeadlessHost : EngineHost
 {
     public const float DefaultFrameSeconds = 1f / 60f;
 
     private readonly List<string> _errors = new();
     private readonly Action<LogLevel, string> _onLog;
 
-    public Engine Engine { get; }
-    public ScriptedInput Input { get; } = new();
+    public ScriptedInput Input { get; }
 
     /// <summary>What the world was drawn with: the last frame's draw calls, instances and camera.</summary>
-    public NullGraphicsDevice Graphics { get; } = new();
+    public NullGraphicsDevice Graphics { get; }
 
     /// <summary>Real seconds each frame advances.</summary>
     public float FrameSeconds { get; set; } = DefaultFrameSeconds;
 
     public IReadOnlyList<string> Errors => _errors;
 
+    /// <summary>Whether <see cref="Dispose"/> throws on errors left uncleared; on unless a caller opts out.</summary>
+    public bool FailOnErrors { get; set; } = true;
+
     /// <param name="audio">The sound backend; silent by default, a recording one in audio tests.</param>
     public HeadlessHost(int width = 540, int height = 960, IAudioBackend? audio = null)
+        : this(new NullGraphicsDevice(), new ScriptedInput(), width, height, audio)
     {
-        Engine = new Engine();
-        Engine.Screen.width = width;
-        Engine.Screen.height = height;
-        Engine.Input.Source = Input;
-        StandardModules.Install(Engine, Graphics, new HeadlessUiPainter(), audio ?? new NullAudioBackend());
+    }
+
+    private HeadlessHost(NullGraphicsDevice graphics, ScriptedInput input, int width, int height, IAudioBackend? audio)
+        : base(graphics, new HeadlessUiPainter(), audio ?? new NullAudioBackend(), input, width, height)
+    {
+        Graphics = graphics;
+        Input = input;
         _onLog = (level, message) =>
         {
             if (level == LogLevel.Error) lock (_errors) _errors.Add(message);
@@ -80,10 +87,11 @@ public sealed class HeadlessHost : IDisposable
         lock (_errors) _errors.Clear();
     }
 
-    public void Dispose()
+    // What quitting logs counts too: the engine is gone by now.
+    protected override void OnDisposed()
     {
-        Engine.Dispose();
         Log.Written -= _onLog;
+        if (FailOnErrors) AssertNoErrors();
     }
 }
 

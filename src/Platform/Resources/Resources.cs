@@ -12,7 +12,8 @@ public static class Resources
 {
     public const string ContentFolderName = "content";
 
-    private static readonly Dictionary<string, Prefab> _templates = new(StringComparer.OrdinalIgnoreCase);
+    // The templates belong to the running engine: a disposed engine takes its registrations with it.
+    private static Dictionary<string, Prefab> _templates => EngineContext.Active.Templates;
     private static readonly Dictionary<string, object> _cache = new(StringComparer.Ordinal);
     private static readonly List<ResourceLoader> _loaders = [];
     private static string? _contentRoot;
@@ -37,6 +38,9 @@ public static class Resources
 
     /// <summary>Makes <paramref name="prefab"/> the template found at <paramref name="path"/>, replacing any earlier one.</summary>
     public static void Register(string path, Prefab prefab) => _templates[Normalize(path)] = prefab;
+
+    /// <summary>Forgets the template at <paramref name="path"/>; false when none was registered there.</summary>
+    public static bool Unregister(string path) => _templates.Remove(Normalize(path));
 
     /// <summary>The resource of type <typeparamref name="T"/> at <paramref name="path"/>, or null.</summary>
     public static T? Load<T>(string path) where T : class

@@ -52,5 +52,20 @@ public abstract class Behaviour : Component
 
     public void StopCoroutine(Coroutine? routine) => routine?.Stop();
 
-    public void StopAllCoroutines() => Engine.Require().Coroutines.StopAll(this);
+    public void StopAllCoroutines() => Engine.Require().StopCalls(this);
+
+    /// <summary>
+    /// Runs <paramref name="action"/> after <paramref name="seconds"/> of game (or real) time, unless
+    /// this behaviour's object is deactivated or destroyed first, or its coroutines are stopped.
+    /// </summary>
+    public ScheduledCall Schedule(float seconds, Action action, bool realTime = false)
+    {
+        var call = Engine.Require().Scheduler.Add(seconds, action, realTime, this);
+        if (!sceneObject.activeInHierarchy)
+        {
+            Log.Warning($"A delayed call couldn't be scheduled because {sceneObject.Path} is inactive");
+            call.Cancel();
+        }
+        return call;
+    }
 }

@@ -4,13 +4,14 @@ namespace RigCrush.Platform;
 
 /// <summary>
 /// The running world: root objects, the frame loop and the modules stepped in it. The host calls
-/// <see cref="Step"/> once per frame. One engine runs at a time; component code reaches it through
-/// the static facades (<see cref="Time"/>, <see cref="Input"/>, <see cref="Screen"/>).
+/// <see cref="Step"/> once per frame. One engine runs at a time and owns everything the game's
+/// static facades read (<see cref="Time"/>, <see cref="Input"/>, <see cref="Screen"/>, the tweens,
+/// the scheduler, the SDK handles, the registered templates, the app facts): disposing it drops them.
 /// </summary>
 /// <remarks>
 /// Frame order: input → modules after input (UI pointer events) → fixed steps (FixedUpdate,
 /// modules' fixed step, fixed-step coroutines) → Start of new behaviours → Update → coroutines →
-/// modules after update (tweens) → LateUpdate → modules after late update (cameras) → render →
+/// scheduled calls → modules after update (tweens) → LateUpdate → modules after late update (cameras) → render →
 /// end-of-frame coroutines → destroy queue.
 /// </remarks>
 public sealed class Engine : IDisposable
@@ -27,7 +28,6 @@ public sealed class Engine : IDisposable
     private readonly List<Behaviour> _pendingStart = new();
     private readonly List<Behaviour> _startSnapshot = new();
     private readonly List<Component> _batchAwake = new();
-    private readonly List<(SceneObject obj, double at)> _delayedDestroy = new();
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
     private readonly List<IEngineModule> _modules = new();
@@ -37,7 +37,13 @@ public sealed class Engine : IDisposable
     public GameTime Time { get; } = new();
     public InputState Input { get; } = new();
     public ScreenInfo Screen { get; } = new();
+
+    /// <summary>The SDK handles, templates, app facts, input providers and tweens this engine owns.</summary>
+    public EngineContext Context { get; }
     internal CoroutineScheduler Coroutines { get; }
+
+    /// <summary>Delayed and next-frame calls, on game or real time.</summary>
+    public Scheduler Scheduler { get; }
 
     /// <summary>True once <see cref="Quit"/> has begun: clean-up code can tell shutdown from play.</summary>
     public bool IsQuitting { get; private set; }
@@ -47,8 +53,10 @@ public sealed class Engine : IDisposable
     public Engine()
     {
         if (_current is not null) throw new InvalidOperationException("an engine is already running; dispose it first");
+        Context = EngineContext.TakeStaged();
         _current = this;
         Coroutines = new CoroutineScheduler(Time);
+        Scheduler = new Scheduler(Time);
     }
 
     /// <summary>The running engine, or null between engines.</summary>
@@ -88,6 +96,7 @@ public sealed class Engine : IDisposable
         RunStarts();
         RunPhase(_update, static b => b.Update());
         Coroutines.Run(WaitKind.NextFrame);
+        Scheduler.Run();
         for (int i = 0; i < _modules.Count; i++) Guard(_modules[i], static (x, e) => x.AfterUpdate(e.Time.deltaTime, e.Time.unscaledDeltaTime));
         RunPhase(_lateUpdate, static b => b.LateUpdate());
         for (int i = 0; i < _modules.Count; i++) Guard(_modules[i], static (x, e) => x.AfterLateUpdate(e.Time.deltaTime, e.Time.unscaledDeltaTime));
@@ -234,7 +243,7 @@ public sealed class Engine : IDisposable
         _update.MarkDirty();
         _lateUpdate.MarkDirty();
         _fixedUpdate.MarkDirty();
-        if (deactivating) Coroutines.StopAll(b);
+        if (deactivating) StopCalls(b);
         Invoke(b, static x => x.OnDisable());
     }
 
@@ -273,6 +282,7 @@ public sealed class Engine : IDisposable
         obj._activeInHierarchy = false;
         // Even a disabled behaviour loses its coroutines when its object goes inactive.
         Coroutines.StopAllOf(obj);
+        Scheduler.CancelAllOf(obj);
         var comps = obj.Components;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is Behaviour b) RaiseDisable(b, deactivating: false);
@@ -300,9 +310,20 @@ public sealed class Engine : IDisposable
         }
     }
 
+    /// <summary>Drops the coroutines and scheduled calls of <paramref name="b"/>.</summary>
+    internal void StopCalls(Behaviour b)
+    {
+        Coroutines.StopAll(b);
+        Scheduler.CancelAll(b);
+    }
+
     internal void Destroy(SceneObject obj, float delay)
     {
-        if (delay > 0f) { _delayedDestroy.Add((obj, Time.timeAsDouble + delay)); return; }
+        if (delay > 0f)
+        {
+            Scheduler.AddDelayed(delay, () => { if (!obj.IsDestroyed) Destroy(obj, 0f); });
+            return;
+        }
         if (obj._destroyPending) return;
         obj._destroyPending = true;
         _destroyQueue.Add(obj);
@@ -312,13 +333,6 @@ public sealed class Engine : IDisposable
 
     private void ProcessDestroys()
     {
-        for (int i = _delayedDestroy.Count - 1; i >= 0; i--)
-        {
-            if (_delayedDestroy[i].at > Time.timeAsDouble) continue;
-            var obj = _delayedDestroy[i].obj;
-            _delayedDestroy.RemoveAt(i);
-            if (!obj.IsDestroyed) Destroy(obj, 0f);
-        }
         // Destroy callbacks may destroy more: drain until nothing is left.
         while (_destroyQueue.Count > 0 || _componentDestroyQueue.Count > 0)
         {
@@ -368,7 +382,7 @@ public sealed class Engine : IDisposable
         bool wasAwake = c._state == LifecycleState.Awake;
         if (c is Behaviour b)
         {
-            Coroutines.StopAll(b);
+            StopCalls(b);
             if (wasAwake) Invoke(b, static x => x.OnDestroy());
         }
         try
@@ -471,6 +485,8 @@ public sealed class Engine : IDisposable
         for (int i = 0; i < _modules.Count; i++) Guard(_modules[i], static (x, _) => x.Clear());
         _modules.Clear();
         Coroutines.Clear();
+        Scheduler.Clear();
+        Context.Clear();
         if (_current == this) _current = null;
     }
 }

@@ -1,33 +1,42 @@
 namespace RigCrush.Platform;
 
 /// <summary>
-/// The outside SDKs the services reach, each behind its interface. By default the desktop's
-/// stand-ins; a host with real bindings, or a test, installs others.
+/// The outside SDKs the services reach, each behind its interface: the running engine's handles
+/// (<see cref="EngineContext"/>). By default the desktop's stand-ins; a host with real bindings,
+/// or a test, installs others.
 /// </summary>
 public static class Sdks
 {
-    private static IAdsMediationSdk? _adsMediation;
-    private static IHeaderBiddingSdk? _headerBidding;
-    private static IAnalyticsSdk? _analytics;
-    private static IAttributionSdk? _attribution;
-    private static ISocialSdk? _social;
-    private static IHaptics? _haptics;
+    private static SdkHandles Handles => EngineContext.Active.Sdks;
 
-    public static IAdsMediationSdk AdsMediation { get => _adsMediation ??= new AdsMediationStandIn(); set => _adsMediation = value; }
-    public static IHeaderBiddingSdk HeaderBidding { get => _headerBidding ??= new HeaderBiddingStandIn(); set => _headerBidding = value; }
-    public static IAnalyticsSdk Analytics { get => _analytics ??= new AnalyticsStandIn(); set => _analytics = value; }
-    public static IAttributionSdk Attribution { get => _attribution ??= new AttributionStandIn(); set => _attribution = value; }
-    public static ISocialSdk Social { get => _social ??= new SocialStandIn(); set => _social = value; }
-    public static IHaptics Haptics { get => _haptics ??= new HapticsStandIn(); set => _haptics = value; }
+    public static IAdsMediationSdk AdsMediation { get => Handles.AdsMediation ??= new AdsMediationStandIn(); set => Handles.AdsMediation = value; }
+    public static IHeaderBiddingSdk HeaderBidding { get => Handles.HeaderBidding ??= new HeaderBiddingStandIn(); set => Handles.HeaderBidding = value; }
+    public static IAnalyticsSdk Analytics { get => Handles.Analytics ??= new AnalyticsStandIn(); set => Handles.Analytics = value; }
+    public static IAttributionSdk Attribution { get => Handles.Attribution ??= new AttributionStandIn(); set => Handles.Attribution = value; }
+    public static ISocialSdk Social { get => Handles.Social ??= new SocialStandIn(); set => Handles.Social = value; }
+    public static IHaptics Haptics { get => Handles.Haptics ??= new HapticsStandIn(); set => Handles.Haptics = value; }
 
     /// <summary>Drops every installed SDK; the next use gets a fresh stand-in.</summary>
-    public static void Reset()
+    public static void Reset() => Handles.Reset();
+}
+
+/// <summary>One engine's SDK bindings; null until first used or installed.</summary>
+internal sealed class SdkHandles
+{
+    public IAdsMediationSdk? AdsMediation;
+    public IHeaderBiddingSdk? HeaderBidding;
+    public IAnalyticsSdk? Analytics;
+    public IAttributionSdk? Attribution;
+    public ISocialSdk? Social;
+    public IHaptics? Haptics;
+
+    public void Reset()
     {
-        _adsMediation = null;
-        _headerBidding = null;
-        _analytics = null;
-        _attribution = null;
-        _social = null;
-        _haptics = null;
+        AdsMediation = null;
+        HeaderBidding = null;
+        Analytics = null;
+        Attribution = null;
+        Social = null;
+        Haptics = null;
     }
 }

@@ -10,9 +10,6 @@ namespace RigCrush.Platform;
 /// </remarks>
 public sealed class TweenRunner
 {
-    // One engine runs at a time, and its host installs its runner here.
-    private static TweenRunner? _current;
-
     private readonly List<Tween> _tweens = new();
     private readonly List<Tween> _added = new();
     private readonly Predicate<Tween> _isGone;
@@ -25,8 +22,8 @@ public sealed class TweenRunner
     /// </summary>
     public static TweenRunner? Current
     {
-        get => _current;
-        set => _current = value;
+        get => EngineContext.Active.Tweens;
+        set => EngineContext.Active.Tweens = value;
     }
 
     /// <summary>Tweens alive in this runner (not killed), paused and completed ones included.</summary>

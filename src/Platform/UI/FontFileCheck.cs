@@ -6,7 +6,7 @@ namespace RigCrush.Platform;
 /// A structural check of a TrueType/OpenType file before a rasteriser reads it: rasterisers trust
 /// the file's offsets, so a damaged or truncated font could crash the process instead of failing.
 /// </summary>
-internal static class FontFileCheck
+public static class FontFileCheck
 {
     private const uint TrueType = 0x00010000, OpenType = 0x4F54544F /* OTTO */, AppleTrueType = 0x74727565 /* true */;
     private const int MaxTables = 256;

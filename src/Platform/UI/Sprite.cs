@@ -26,8 +26,8 @@ public sealed class Sprite
     /// <summary>Four bytes per pixel (r, g, b, a), rows from the top.</summary>
     public ReadOnlySpan<byte> pixels => _rgba;
 
-    /// <summary>Whatever the painter keeps for this sprite (its uploaded texture).</summary>
-    internal object? painterData { get; set; }
+    /// <summary>Whatever the painter backend keeps for this sprite (its uploaded texture); the engine never reads it.</summary>
+    public object? painterData { get; set; }
 
     /// <summary>A sprite from <paramref name="rgba"/>: four bytes per pixel, rows from the top (copied).</summary>
     /// <exception cref="ArgumentException">The size is not positive or the data does not hold width × height pixels.</exception>

@@ -48,7 +48,7 @@ public static class TruckFactory
         body.centerOfMass = CenterOfMass;
         root.AddComponent<VehicleController>();
 
-        Block("Chassis", ChassisCenter, ChassisSize, Color.FromHex("#E63946"), root.transform);
+        Block("Chassis", ChassisCenter, ChassisSize, Color.FromHex(Palette.RED), root.transform);
         Block("Cab", CabCenter, CabSize, Color.FromHex("#F1FAEE"), root.transform);
         Wheel("WheelFrontLeft", -HalfTrack, HalfWheelbase, front: true, root.transform);
         Wheel("WheelFrontRight", HalfTrack, HalfWheelbase, front: true, root.transform);

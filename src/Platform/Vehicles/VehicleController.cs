@@ -86,13 +86,14 @@ public sealed class VehicleController : Behaviour
     public int groundLayers = Physics.DefaultRaycastLayers;
 
     private readonly List<VehicleWheel> _wheels = new();
+    private readonly List<VehicleInputProvider> _providers = new();
     private readonly Gearbox _gearbox = new();
     private List<AntiRollBar> _bars = new();
     private ShapeSweeps? _sweeps;
     private Rigidbody? _body;
     private float _steer;
 
-    /// <summary>The channels acted on; written by the input providers each frame, or by a driver of its own.</summary>
+    /// <summary>The channels acted on; written by the input providers at the start of each fixed step, or by a driver of its own.</summary>
     public VehicleInput input { get; } = new();
 
     /// <summary>The gear engaged: −1 reverse, 0 neutral, 1 forward.</summary>
@@ -122,17 +123,22 @@ public sealed class VehicleController : Behaviour
             _wheels.Add(wheel);
         }
         _bars = AntiRollBar.Pair(_wheels, self);
+        FindProviders();
     }
 
-    protected internal override void Update()
+    // The providers on this object, its ancestors and its descendants, enabled or not: found once,
+    // and each step reads those enabled at the time.
+    private void FindProviders()
     {
-        base.Update();
-        input.Poll(transform);
+        for (var t = transform.parent; t is not null; t = t.parent) _providers.AddRange(t.sceneObject.GetComponents<VehicleInputProvider>());
+        _providers.AddRange(GetComponentsInChildren<VehicleInputProvider>(true));
     }
 
     protected internal override void FixedUpdate()
     {
         base.FixedUpdate();
+        // Read at the start of the step, so the physics acts on this frame's input, not the last.
+        input.Poll(_providers);
         if (_body is not { IsLive: true } body || _sweeps is null) return;
         float dt = Time.fixedDeltaTime;
         var self = transform;

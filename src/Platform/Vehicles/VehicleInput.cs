@@ -26,21 +26,18 @@ public sealed class VehicleInput
     private bool _hadProviders;
 
     /// <summary>
-    /// Reads the enabled providers on <paramref name="vehicle"/>'s object, ancestors and descendants:
-    /// the analogue channels add up (clamped), boost is any, the first gear request wins. With none
-    /// the channels stay as written, except that losing the last provider lets go of everything
-    /// (a disabled input must not leave the throttle held).
+    /// Reads the vehicle's enabled <paramref name="providers"/>: the analogue channels add up
+    /// (clamped), boost is any, the first gear request wins. With none enabled the channels stay as
+    /// written, except that losing the last provider lets go of everything (a disabled input must
+    /// not leave the throttle held).
     /// </summary>
-    internal void Poll(Transform vehicle)
+    internal void Poll(List<VehicleInputProvider> providers)
     {
         bool found = false;
-        var providers = VehicleInputProvider.Enabled;
-        // Indexed: a foreach through the interface would box the list's enumerator every frame.
         for (int i = 0; i < providers.Count; i++)
         {
             var p = providers[i];
-            var t = p.transform;
-            if (!t.IsChildOf(vehicle) && !vehicle.IsChildOf(t)) continue;
+            if (!p._enableRaised || !p.IsAlive) continue;
             if (!found) Clear();
             found = true;
             steer += p.GetSteerInput();

@@ -1,8 +1,9 @@
 namespace RigCrush.Platform;
 
 /// <summary>
-/// A source of driving input. Every frame a <see cref="VehicleController"/> polls the enabled
-/// providers on its own object, its ancestors and its descendants for the six channels; a
+/// A source of driving input. At the start of each fixed step a <see cref="VehicleController"/>
+/// polls the enabled providers on its own object, its ancestors and its descendants (found when it
+/// starts) for the six channels; a
 /// vehicle without one keeps whatever was written into its <see cref="VehicleController.input"/>.
 /// </summary>
 public abstract class VehicleInputProvider : Behaviour
@@ -10,10 +11,8 @@ public abstract class VehicleInputProvider : Behaviour
     /// <summary>What <see cref="GetShiftInto"/> returns when it asks for no gear change.</summary>
     public const int NoShift = int.MinValue;
 
-    private static readonly List<VehicleInputProvider> _enabled = new();
-
-    /// <summary>The enabled providers, in the order they were enabled.</summary>
-    internal static IReadOnlyList<VehicleInputProvider> Enabled => _enabled;
+    // The running engine's list: providers of a disposed engine never linger.
+    private static List<VehicleInputProvider> _enabled => EngineContext.Active.VehicleInputs;
 
     /// <summary>The steering of all enabled providers added up, clamped to −1..1: what a steering-wheel gauge shows.</summary>
     public static float CombinedSteerInput

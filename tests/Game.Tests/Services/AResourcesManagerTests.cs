@@ -25,6 +25,7 @@ public sealed class AResourcesManagerTests : IDisposable
         Log.Written += _onLog;
         Resources.ContentRoot = _content;
         KTBootstrapper.ExecuteKTManager();
+        _host.ClearErrors(); // this content folder has no configuration record: the defaults are meant
     }
 
     public void Dispose()
@@ -90,5 +91,6 @@ public sealed class AResourcesManagerTests : IDisposable
         File.WriteAllText(Path.Combine(_content, "broken.json"), "{\"name\":");
         Assert.Null(AResourcesManager.LoadJson<Settings>("broken"));
         Assert.Contains(_host.Errors, e => e.Contains("broken") && e.Contains("not valid JSON"));
+        _host.ClearErrors(); // seen: the error was expected
     }
 }

@@ -26,8 +26,7 @@ public sealed class GameSceneHost : IDisposable
     private static HeadlessHost Start()
     {
         var host = new HeadlessHost();
-        KTBootstrapper.ExecuteKTManager();
-        host.Engine.LoadScene(GameScene.Build);
+        GameBoot.Start(host);
         host.Frame();
         return host;
     }

@@ -302,6 +302,7 @@ public sealed class GameFlowTests : IDisposable
         _scene.Host.Advance(1.2f);
         Assert.False(Game.transitionImage.sceneObject.activeSelf);
         Assert.Contains(_scene.Host.Errors, e => e.Contains("ad SDK fault"));
+        _scene.Host.ClearErrors(); // seen: the error was expected
     }
 
     // A race track with one bot per start slot, in start order, and the player's projector.

@@ -124,6 +124,7 @@ public sealed class KTBehaviourTests : IDisposable
         Component.Destroy(KTBehaviour.cam.sceneObject);
         Host.Frame();
         Assert.False(KTBehaviour.IsInit());
+        Host.ClearErrors(); // the labels report the missing services root, as they should here
     }
 
     [Fact]

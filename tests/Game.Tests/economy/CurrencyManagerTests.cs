@@ -86,6 +86,7 @@ public sealed class CurrencyManagerTests : IDisposable
         Assert.Same(CoinIcon, _currency.GetCurrencyIcon(CurrencyManager.CurrencyType.Gold));
         Assert.Null(_currency.GetCurrencyIcon(CurrencyManager.CurrencyType.Gem));
         Assert.Equal(["There isn't currency item : Gem on the currency manager component"], _host.Errors);
+        _host.ClearErrors(); // seen: the error was expected
     }
 
     [Fact]

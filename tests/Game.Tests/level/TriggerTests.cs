@@ -171,6 +171,7 @@ public sealed class TriggerTests : IDisposable
         bare.AddComponent<ActionTrigger>();
         _level.Host.Frame();
         Assert.Contains("No collider on this gameobject Bare", _level.Host.Errors);
+        _level.Host.ClearErrors(); // seen: the error was expected
     }
 
     [Fact]

@@ -124,6 +124,7 @@ public sealed class AudioClipTests : IDisposable
 
         Assert.Null(clip);
         var error = Assert.Single(_host.Errors);
+        _host.ClearErrors(); // seen: the error was expected
         Assert.Contains($"'{label}'", error);
         Assert.Contains(problem, error);
     }
@@ -145,6 +146,7 @@ public sealed class AudioClipTests : IDisposable
             Assert.Equal([5, 6], clip.pcm16);
             Assert.Null(none);
             Assert.Contains(missing, Assert.Single(_host.Errors));
+            _host.ClearErrors(); // seen: the error was expected
         }
         finally
         {

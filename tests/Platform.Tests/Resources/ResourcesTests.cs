@@ -81,6 +81,7 @@ public sealed class ResourcesTests : IDisposable
 
             Assert.Null(global::RigCrush.Platform.Resources.Load<Sprite>("Sprites/I18n/XX"));
             Assert.Single(errors, e => e.Contains("XX.png"));
+            _host.ClearErrors(); // seen: the error was expected
         }
         finally
         {

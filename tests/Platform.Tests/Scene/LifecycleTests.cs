@@ -169,6 +169,7 @@ public sealed class LifecycleTests : IDisposable
         _host.Frame();
         Assert.Contains("good.LateUpdate", journal);
         Assert.Contains(_host.Errors, e => e.Contains("root/bad") && e.Contains("boom"));
+        _host.ClearErrors(); // seen: the error was expected
     }
 
     [Fact]

@@ -56,10 +56,11 @@ public sealed class VehicleInputTests : IDisposable
         var vehicle = new SceneObject("Vehicle");
         Provider(vehicle, 0.5f);
         var input = new VehicleInput();
-        input.Poll(vehicle.transform); // warm up
+        var providers = new List<VehicleInputProvider>(vehicle.GetComponents<VehicleInputProvider>());
+        input.Poll(providers); // warm up
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++) input.Poll(vehicle.transform);
+        for (int i = 0; i < 10; i++) input.Poll(providers);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);

@@ -15,7 +15,7 @@ internal static class AirlinerBuilder
         plane.transform.localPosition = position;
         var t = plane.transform;
         var body = Paints.White;
-        var stripe = Paints.Flat("#E63946");
+        var stripe = Paints.Flat(Palette.RED);
         var lying = Rotation.Euler(90f, 0f, 0f);
         float y = RADIUS + 1.3f;
 

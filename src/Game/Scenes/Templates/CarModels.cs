@@ -1,4 +1,5 @@
 using System.Numerics;
+using RigCrush.Platform;
 using static RigCrush.CarPartRole;
 
 namespace RigCrush;
@@ -6,7 +7,7 @@ namespace RigCrush;
 /// <summary>The car models a map can place, from the small hatchback to the bus.</summary>
 public static class CarModels
 {
-    private static readonly string[] _everyday = ["#E63946", "#457B9D", "#F4A261", "#2A9D8F", "#F1FAEE", "#8338EC", "#FFB703", "#6C757D"];
+    private static readonly string[] _everyday = [Palette.RED, "#457B9D", "#F4A261", "#2A9D8F", "#F1FAEE", "#8338EC", "#FFB703", "#6C757D"];
 
     public static readonly CarModel Hatchback = new("Hatchback", 800,
     [
@@ -46,7 +47,7 @@ public static class CarModels
         new(Headlight, new(0.68f, 0.96f, 2.81f), new(0.4f, 0.18f, 0.04f)),
         new(Taillight, new(-0.8f, 1.1f, -2.51f), new(0.22f, 0.5f, 0.04f)),
         new(Taillight, new(0.8f, 1.1f, -2.51f), new(0.22f, 0.5f, 0.04f)),
-    ], 0.4f, 0.3f, 0.88f, [1.75f, -1.6f], ["#F1FAEE", "#FFB703", "#219EBC", "#E63946", "#ADB5BD"]);
+    ], 0.4f, 0.3f, 0.88f, [1.75f, -1.6f], ["#F1FAEE", "#FFB703", "#219EBC", Palette.RED, "#ADB5BD"]);
 
     public static readonly CarModel Pickup = new("Pickup", 1800,
     [
@@ -76,7 +77,7 @@ public static class CarModels
         new(Headlight, new(0.85f, 0.98f, 5.02f), new(0.42f, 0.2f, 0.04f)),
         new(Taillight, new(-1f, 1.2f, -5.02f), new(0.24f, 0.5f, 0.04f)),
         new(Taillight, new(1f, 1.2f, -5.02f), new(0.24f, 0.5f, 0.04f)),
-    ], 0.52f, 0.36f, 1.06f, [3.4f, -3.3f], ["#FFB703", "#E63946", "#2A9D8F", "#F1FAEE"]);
+    ], 0.52f, 0.36f, 1.06f, [3.4f, -3.3f], ["#FFB703", Palette.RED, "#2A9D8F", "#F1FAEE"]);
 
     public static readonly IReadOnlyList<CarModel> all = [Hatchback, Sedan, Van, Pickup, Bus];
 }

@@ -25,8 +25,8 @@ internal static class Paints
     public static Material Glass => Flat("#34495E");
     public static Material Trim => Flat("#3A3D45");
     public static Material Headlight => Glow("#FFF4C2", 0.6f);
-    public static Material Taillight => Glow("#E63946", 0.5f);
-    public static Material White => Flat("#F4F4F0");
+    public static Material Taillight => Glow(Palette.RED, 0.5f);
+    public static Material White => Flat(Palette.WHITE);
     public static Material Black => Flat("#24262B");
     public static Material Steel => Flat("#8D99AE");
 }
