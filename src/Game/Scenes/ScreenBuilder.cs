@@ -9,6 +9,7 @@ namespace RigCrush;
 internal static class ScreenBuilder
 {
     private const int SCREENS_ORDER = 10;
+    private const int NOTICE_ORDER = 90;
     private const int FADE_ORDER = 100;
 
     public static void Build(Game game)
@@ -23,6 +24,8 @@ internal static class ScreenBuilder
         BuildRaceScreens(game, canvas);
         // After the screens, so it draws over the home and driving screens it belongs to.
         TutorialHintBuilder.Build(canvas);
+
+        BuildSaveNotice();
 
         // The fade has a canvas of its own, above every screen; while it shows it also takes the clicks.
         var fade = NewCanvas("TransitionCanvas", FADE_ORDER).transform;
@@ -57,6 +60,18 @@ internal static class ScreenBuilder
         game.menuLoseRace = Screen<MenuLoseRace>("MenuLoseRace", canvas);
         game.menuPlayingRace = Screen<MenuPlayingRace>("MenuPlayingRace", canvas);
         game.menuHomeRace = Screen<MenuHomeRace>("MenuHomeRace", canvas);
+    }
+
+    /// <summary>The "progress cannot be saved" banner: above the screens, below the fade, never catching the pointer.</summary>
+    private static void BuildSaveNotice()
+    {
+        var canvas = NewCanvas("SaveNoticeCanvas", NOTICE_ORDER);
+        var notice = canvas.AddComponent<SaveNotice>();
+        notice.banner = Ui.Placed("SaveNoticeBanner", canvas.transform, Ui.Top, new(0f, -60f), new(1000f, 80f));
+        Ui.Picture(notice.banner, Ui.Shade, cornerRadius: 40f);
+        notice.label = Ui.Text(Ui.Stretched("SaveNoticeText", notice.banner.transform, 30f, 0f, 30f, 0f), 34f, Ui.Gold);
+        notice.label.enableWordWrapping = true;
+        notice.banner.SetActive(false);
     }
 
     private static SceneObject NewCanvas(string name, int order)
