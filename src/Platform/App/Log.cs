@@ -64,10 +64,12 @@ public static class Log
         {
             try
             {
+                DropFile();
                 Directory.CreateDirectory(folder);
                 string current = Path.Combine(folder, "rigcrush.log");
+                // A second copy of the game must not rotate away the log the first is writing.
+                if (File.Exists(current) && SaveFolderLock.IsHeld(current)) throw new IOException("another running copy of the game is writing it");
                 if (File.Exists(current)) File.Move(current, Path.Combine(folder, "rigcrush.1.log"), overwrite: true);
-                DropFile();
                 _file = new StreamWriter(current, append: false) { AutoFlush = true };
             }
             catch (Exception e)

@@ -30,7 +30,7 @@ public sealed class SaveFolderLock : IDisposable
             problem = null;
             return new SaveFolderLock(file);
         }
-        catch (IOException e) when (e.HResult is EWOULDBLOCK_LINUX or EWOULDBLOCK_MAC or SHARING_VIOLATION)
+        catch (IOException e) when (IsLockConflict(e))
         {
             problem = "another copy of the game is running on this save";
             return null;
@@ -41,6 +41,22 @@ public sealed class SaveFolderLock : IDisposable
             return null;
         }
     }
+
+    /// <summary>Whether another process has <paramref name="file"/> open under a lock (a writer's shared one included).</summary>
+    public static bool IsHeld(string file)
+    {
+        try
+        {
+            using var probe = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.None);
+            return false;
+        }
+        catch (IOException e) when (IsLockConflict(e))
+        {
+            return true;
+        }
+    }
+
+    private static bool IsLockConflict(IOException e) => e.HResult is EWOULDBLOCK_LINUX or EWOULDBLOCK_MAC or SHARING_VIOLATION;
 
     public void Dispose() => _file.Dispose();
 }

@@ -45,6 +45,34 @@ public sealed class CleanLogTests : IDisposable
         Assert.Contains("still logging", captured.ToString());
     }
 
+    [Fact]
+    public void A_second_copy_never_rotates_away_the_log_the_first_is_writing()
+    {
+        Directory.CreateDirectory(_folder);
+        string current = Path.Combine(_folder, "rigcrush.log");
+        // The first copy: its log open for writing (a writer shares it for reading only).
+        using var firstCopy = new FileStream(current, FileMode.Create, FileAccess.Write, FileShare.Read);
+        firstCopy.Write("first copy's line\n"u8);
+        firstCopy.Flush();
+
+        bool console = Log.ToConsole;
+        var stderr = Console.Error;
+        Console.SetError(new StringWriter());
+        try
+        {
+            Log.OpenFile(_folder);
+        }
+        finally
+        {
+            Console.SetError(stderr);
+            Log.ToConsole = console;
+        }
+
+        Assert.False(File.Exists(Path.Combine(_folder, "rigcrush.1.log")));
+        firstCopy.Dispose();
+        Assert.Equal("first copy's line\n", File.ReadAllText(current));
+    }
+
     [Theory]
     [InlineData("http://user:pass@backend.example/v6/session?x=1", "http://backend.example/v6/session?x=1")]
     [InlineData("https://token@backend.example:8443/v6/", "https://backend.example:8443/v6/")]
