@@ -11,6 +11,7 @@ public sealed class SaveNotice : Behaviour
 {
     public const float SHOW_SECONDS = 5f;
     public const float RETRY_SECONDS = 5f;
+    private const float MAX_FRAME_SECONDS = 0.1f;
 
     /// <summary>The banner object; shown and hidden by this component.</summary>
     public SceneObject banner = null!;
@@ -23,7 +24,8 @@ public sealed class SaveNotice : Behaviour
     protected override void Update()
     {
         var store = PlayerPrefs.Current;
-        float dt = Time.unscaledDeltaTime;
+        // Capped, so that a long frame (the first one loads the scene) does not use up the notice unseen.
+        float dt = MathF.Min(Time.unscaledDeltaTime, MAX_FRAME_SECONDS);
         if (store.SaveProblemCount != _seenProblems)
         {
             _seenProblems = store.SaveProblemCount;
