@@ -119,10 +119,10 @@ public sealed class PlayerPrefsStore : IDisposable
         }
 
         FilePath = Path.GetFullPath(path);
-        _lock = SaveFolderLock.TryAcquire(FilePath, out string? lockProblem);
+        _lock = SaveFolderLock.TryAcquire(FilePath, out string? lockProblem, out string? lockDetail);
         if (_lock is null)
         {
-            OpenReadOnly(lockProblem!);
+            OpenReadOnly(lockProblem!, lockDetail);
             return;
         }
         try
@@ -132,7 +132,7 @@ public sealed class PlayerPrefsStore : IDisposable
         catch (ReadOnlyFileException)
         {
             Close();
-            OpenReadOnly("the save file is read-only");
+            OpenReadOnly("the save file is read-only", null);
         }
         catch (Exception e) when (IsDamagedFile(e))
         {
@@ -477,7 +477,7 @@ public sealed class PlayerPrefsStore : IDisposable
     /// Shows a save this process may not write: its rows are read (as many as are readable) and
     /// kept in memory; nothing is written to the file.
     /// </summary>
-    private void OpenReadOnly(string problem)
+    private void OpenReadOnly(string problem, string? detail)
     {
         int rows = 0;
         if (File.Exists(FilePath))
@@ -505,7 +505,7 @@ public sealed class PlayerPrefsStore : IDisposable
         }
         Close(keepCache: true);
         GoInMemory(problem);
-        Log.Warning($"[PlayerPrefs] '{FilePath}' is opened read-only: {problem}. Its {rows} saved values are shown; " +
+        Log.Warning($"[PlayerPrefs] '{FilePath}' is opened read-only: {problem}{(detail is null ? "" : $" ({detail})")}. Its {rows} saved values are shown; " +
                     "changes are kept for this session only and are not saved.");
     }
 

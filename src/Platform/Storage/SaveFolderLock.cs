@@ -17,10 +17,12 @@ public sealed class SaveFolderLock : IDisposable
 
     /// <summary>
     /// Takes the lock for <paramref name="saveFile"/>, or returns null with the reason the save
-    /// cannot be written by this process: another copy holds it, or the folder is not writable.
+    /// cannot be written by this process, in words for the player (another copy holds it, or the
+    /// folder is not writable), and the system's own account of it for the log.
     /// </summary>
-    public static SaveFolderLock? TryAcquire(string saveFile, out string? problem)
+    public static SaveFolderLock? TryAcquire(string saveFile, out string? problem, out string? detail)
     {
+        detail = null;
         string path = saveFile + ".lock";
         try
         {
@@ -33,11 +35,13 @@ public sealed class SaveFolderLock : IDisposable
         catch (IOException e) when (IsLockConflict(e))
         {
             problem = "another copy of the game is running on this save";
+            detail = e.Message;
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = $"the save folder cannot be written ({e.Message})";
+            problem = "the save folder cannot be written";
+            detail = e.Message;
             return null;
         }
     }
