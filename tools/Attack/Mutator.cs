@@ -29,8 +29,9 @@ internal sealed class Mutator(int seed)
         var node = nodes[_random.Next(nodes.Count)];
         switch (node)
         {
-            case JsonValue value when value.TryGetValue<double>(out _):
-                Replace(value, JsonValue.Create(Extremes[_random.Next(Extremes.Length)]));
+            case JsonValue value when value.TryGetValue<double>(out double number):
+                // Half the time a plausible change (a map that still passes gets built and played), else an extreme.
+                Replace(value, JsonValue.Create(_random.Next(2) == 0 ? number * (0.25 + 3 * _random.NextDouble()) : Extremes[_random.Next(Extremes.Length)]));
                 break;
             case JsonValue value when value.TryGetValue<string>(out _):
                 Replace(value, _random.Next(3) switch
