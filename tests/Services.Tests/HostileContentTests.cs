@@ -77,4 +77,37 @@ public sealed class HostileContentTests : IDisposable
         var n = Assert.Single(config.NotificationsAuto);
         Assert.Equal((0, 9999), (n.minutes, n.numberBadge));
     }
+
+    [Fact]
+    public void A_back_end_address_with_credentials_is_logged_without_them()
+    {
+        var lines = new List<string>();
+        void OnLog(LogLevel level, string message)
+        {
+            if (message.Contains("127.0.0.1:9")) lock (lines) lines.Add(message);
+        }
+        _world = new ServicesWorld(config =>
+        {
+            config.activeLogs = KTLogCategories.SKRequests;
+            config.BackendBaseUrl = "http://player:s3cret@127.0.0.1:9/api/v";
+        });
+        Log.Written += OnLog;
+        try
+        {
+            var requests = _world.Root.requestManager;
+            var request = requests.PostJson(requests.GetUrl("analytics/session"), "{}");
+            Assert.True(WebRequests.WaitForPending(TimeSpan.FromSeconds(10)));
+            Assert.NotNull(request.error); // the discard port refuses: a failure line is logged too
+        }
+        finally
+        {
+            Log.Written -= OnLog;
+        }
+        lock (lines)
+        {
+            Assert.Equal(2, lines.Count); // the request log and the failure
+            Assert.All(lines, line => Assert.DoesNotContain("s3cret", line));
+            Assert.All(lines, line => Assert.Contains("http://127.0.0.1:9/api/v6/analytics/session", line));
+        }
+    }
 }
