@@ -39,6 +39,13 @@ public static class MapFileBounds
     {
         var problems = new List<string>();
         var check = new Checker(problems);
+        // JSON may put null where a list holds objects or names; the reader lets it through.
+        if (NullAt(map.objects) is { } o) problems.Add($"objects[{o}]: expected an object, not null");
+        if (NullAt(map.traffic) is { } t) problems.Add($"traffic[{t}]: expected an object, not null");
+        else for (int i = 0; i < map.traffic.Count; i++)
+            if (NullAt(map.traffic[i].cars) is { } c) problems.Add($"traffic[{i}].cars[{c}]: expected a car's name, not null");
+        if (NullAt(map.botPos) is { } b) problems.Add($"botPos[{b}]: expected an object, not null");
+        if (problems.Count > 0) return problems;
 
         check.Range("allowedDeviationFromPath", map.allowedDeviationFromPath, 0f, MAX_COORDINATE);
         check.Range("road.width", map.road.width, 0f, MAX_COORDINATE);
@@ -99,6 +106,12 @@ public static class MapFileBounds
             check.Range($"botPos[{i}].side", map.botPos[i].side, -MAX_COORDINATE, MAX_COORDINATE);
         }
         return problems;
+    }
+
+    private static int? NullAt<T>(List<T> items) where T : class
+    {
+        int at = items.FindIndex(item => item is null);
+        return at < 0 ? null : at;
     }
 
     /// <summary>"1e39" reads as infinity: such a number gets its own words rather than a range.</summary>

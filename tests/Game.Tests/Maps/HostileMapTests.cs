@@ -26,6 +26,8 @@ public sealed class HostileMapTests
         { "objects", Objects("{ \"template\": \"Cash\", \"along\": 40, \"rotation\": [0, 1e39, 0] }"), "line 1, at $.objects[2].rotation: Infinity" },
         { "objects", Repeat("{ \"template\": \"Cash\", \"along\": 40, \"count\": 200, \"spacing\": 0.5 }", 60), "objects: 12000 placed copies in all, more than 10000" },
         { "traffic", "[{ \"lane\": { \"from\": 50, \"to\": 150 }, \"cars\": " + Repeat("\"Sedan\"", 300) + " }]", "traffic: 300 cars in all, more than 200" },
+        { "objects", Objects("null"), "objects[2]: expected an object, not null" },
+        { "traffic", "[{ \"lane\": { \"from\": 50, \"to\": 150 }, \"cars\": [\"Sedan\", null] }]", "traffic[0].cars[1]: expected a car's name, not null" },
         { "traffic", "[{ \"lane\": { \"from\": 50, \"to\": 150 }, \"speed\": 1e39, \"cars\": [\"Sedan\"] }]", "traffic[0].speed: infinity is not a finite number" },
     };
 
