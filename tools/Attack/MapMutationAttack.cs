@@ -23,7 +23,7 @@ internal static class MapMutationAttack
             .SelectMany(folder => Directory.GetFiles(Path.Combine(Resources.ContentRoot, folder.contentFolder), "Map*.json").Select(file => (file, folder.raceTracks)))
             .ToArray();
 
-        int rejected = 0, rejectedWithoutLine = 0, played = 0, hangs = 0, outOfMemory = 0, exceptions = 0;
+        int tried = 0, rejected = 0, rejectedWithoutLine = 0, played = 0, hangs = 0, outOfMemory = 0, exceptions = 0;
         double slowest = 0;
         long peakHeap = 0;
         for (int i = 0; i < count; i++)
@@ -57,8 +57,9 @@ internal static class MapMutationAttack
                 {
                     failure = $"{e.GetType().Name}: {e.Message}";
                 }
-            }, maxStackSize: 16 << 20);
+            }, maxStackSize: 16 << 20) { IsBackground = true }; // a hung map must not keep the process alive
             worker.Start();
+            tried++;
             if (!worker.Join(Watchdog))
             {
                 hangs++;
@@ -74,7 +75,7 @@ internal static class MapMutationAttack
             else if (failure is not null) exceptions++;
             if (failure is not null) Console.WriteLine($"{name}: {failure}");
         }
-        Console.WriteLine($"maps: {count} mutated; refused by the validator {rejected} (without a problem line: {rejectedWithoutLine}); " +
+        Console.WriteLine($"maps: {tried} of {count} mutated maps tried; refused by the validator {rejected} (without a problem line: {rejectedWithoutLine}); " +
                           $"accepted, built and played {played}; hangs {hangs}; out of memory {outOfMemory}; exceptions {exceptions}; " +
                           $"slowest map {slowest:0.00} s; peak heap {peakHeap / (1024.0 * 1024.0):0} MB");
         return hangs + outOfMemory + exceptions + rejectedWithoutLine == 0 ? 0 : 1;
