@@ -68,8 +68,8 @@ internal static class ScreenBuilder
         var canvas = NewCanvas("SaveNoticeCanvas", NOTICE_ORDER);
         var notice = canvas.AddComponent<SaveNotice>();
         // Under the top bar (settings, balance), over the title: seen, but in the way of nothing.
-        notice.banner = Ui.Placed("SaveNoticeBanner", canvas.transform, Ui.Top, new(0f, -300f), new(1300f, 130f));
-        Ui.Picture(notice.banner, Ui.Shade, cornerRadius: 30f);
+        notice.banner = Ui.Placed("SaveNoticeBanner", canvas.transform, Ui.Top, new(0f, -365f), new(1300f, 130f));
+        Ui.Picture(notice.banner, Ui.Ink, cornerRadius: 30f);
         notice.label = Ui.Text(Ui.Stretched("SaveNoticeText", notice.banner.transform, 40f, 0f, 40f, 0f), 44f, Ui.Gold);
         notice.label.enableWordWrapping = true;
         notice.banner.SetActive(false);
