@@ -4,12 +4,12 @@ using RigCrush.Services;
 namespace RigCrush.Bench;
 
 /// <summary>
-/// The game as it starts, headless: an in-memory store, deterministic stand-in ads, the services
+/// The game as it starts, headless: an in-memory store (or a given save), deterministic stand-in ads, the services
 /// root, then the game scene run to its first frame. Drives the level in play on autopilot.
 /// </summary>
 internal sealed class GameSession : IDisposable
 {
-    private readonly PlayerPrefsStore _store = PlayerPrefsStore.InMemory();
+    private readonly PlayerPrefsStore _store;
 
     public HeadlessHost Host { get; }
     public Game Game => Game.instance;
@@ -18,10 +18,12 @@ internal sealed class GameSession : IDisposable
 
     /// <param name="level">The saved level the session starts at (1 plays Map0).</param>
     /// <param name="map">A map to play in place of the level's own.</param>
-    public GameSession(int level = 1, Prefab? map = null)
+    /// <param name="store">The save to play on (disposed with the session); a fresh in-memory one by default.</param>
+    public GameSession(int level = 1, Prefab? map = null, PlayerPrefsStore? store = null)
     {
+        _store = store ?? PlayerPrefsStore.InMemory();
         PlayerPrefs.Use(_store);
-        _store.SetInt(DataManager.LEVEL + "1", level);
+        if (store is null) _store.SetInt(DataManager.LEVEL + "1", level);
         // No load latency, no random no-fill: the ad network cannot change what a run does.
         Sdks.Reset();
         Sdks.AdsMediation = new AdsMediationStandIn(AdsNetworkSettings.Deterministic("US"));

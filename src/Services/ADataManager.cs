@@ -27,6 +27,13 @@ public static class ADataManager
 
     public static void ForceSave() => PlayerPrefs.Save();
 
+    /// <summary>
+    /// One player action, one transaction: every write <paramref name="writes"/> makes through this
+    /// class is saved together or not at all (a crash never keeps half of them; an exception
+    /// restores them). Nestable; the outermost commits.
+    /// </summary>
+    public static void Batch(Action writes) => PlayerPrefs.Batch(writes);
+
     public static int GetInt(string key, int defaultValue) => PlayerPrefs.GetInt(GetKey(key), defaultValue);
 
     public static void SetInt(string key, int value) => PlayerPrefs.SetInt(GetKey(key), value);

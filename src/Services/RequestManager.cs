@@ -21,7 +21,7 @@ public sealed class RequestManager : BaseManager
     /// <summary>POSTs <paramref name="json"/> as "application/json"; nothing waits for the answer.</summary>
     public WebRequest PostJson(string url, string json)
     {
-        if (config.HasLog(KTLogCategories.SKRequests)) Log.Info(LOG_TAG + "[POST] " + url + " = " + json);
+        if (config.HasLog(KTLogCategories.SKRequests)) Log.Info(LOG_TAG + "[POST] " + LogText.Address(url) + " = " + json);
         return WebRequests.PostJson(url, json);
     }
 }

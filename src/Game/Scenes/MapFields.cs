@@ -28,8 +28,12 @@ public static class MapFields
             }
             else if (!_settable.Contains(field.FieldType))
                 yield return $"{where}.{name}: is a {field.FieldType.Name}, which a map file cannot set";
-            else if (Read(value, field.FieldType, out string? problem) is null && problem is not null)
-                yield return $"{where}.{name}: {problem}";
+            else if (Read(value, field.FieldType, out string? problem) is not { } read)
+            {
+                if (problem is not null) yield return $"{where}.{name}: {problem}";
+            }
+            else if (OutOfRange(field, read) is { } range)
+                yield return $"{where}.{name}: {range}";
         }
     }
 
@@ -44,6 +48,24 @@ public static class MapFields
             var component = Array.Find(components, owner!.IsInstanceOfType);
             if (component is not null) field!.SetValue(component, Read(value, field.FieldType, out _));
         }
+    }
+
+    /// <summary>A number must lie in the field's <see cref="MapRangeAttribute"/> (a cash value below 0 would take the player's gold), and be finite.</summary>
+    private static string? OutOfRange(FieldInfo field, object value)
+    {
+        var range = field.GetCustomAttribute<MapRangeAttribute>();
+        double min = range?.min ?? -MapRangeAttribute.DEFAULT_LIMIT, max = range?.max ?? MapRangeAttribute.DEFAULT_LIMIT;
+        ReadOnlySpan<double> numbers = value switch
+        {
+            int i => [i],
+            float f => [f],
+            double d => [d],
+            Vector3 v => [v.X, v.Y, v.Z],
+            _ => [],
+        };
+        foreach (double n in numbers)
+            if (MapFileBounds.RangeProblem(n, min, max) is { } problem) return problem;
+        return null;
     }
 
     private static (Type? owner, FieldInfo? field) Find(IReadOnlyList<Type> types, string name)

@@ -25,6 +25,8 @@ public static class MapFileReader
         string text;
         try
         {
+            long size = new FileInfo(path).Length;
+            if (size > MapFileBounds.MAX_FILE_BYTES) return TooLarge(fileName, size);
             text = File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -36,6 +38,7 @@ public static class MapFileReader
 
     public static MapFileResult Parse(string fileName, string text, bool raceTrack)
     {
+        if (text.Length > MapFileBounds.MAX_FILE_BYTES) return TooLarge(fileName, text.Length);
         MapFile? map;
         try
         {
@@ -50,12 +53,16 @@ public static class MapFileReader
         return new MapFileResult(fileName, problems.Count == 0 ? map : null, problems.Count == 0 ? road : null, problems);
     }
 
+    private static MapFileResult TooLarge(string fileName, long size) =>
+        MapFileResult.Failed(fileName, $"is {size} bytes, more than the {MapFileBounds.MAX_FILE_BYTES} bytes a map file may be");
+
     /// <summary>"line 12, at $.objects[3].along: expected a number", in the words of a map file rather than of .NET types.</summary>
     private static string Describe(JsonException e)
     {
         string where = e.LineNumber is { } line ? $"line {line + 1}" : "";
         if (!string.IsNullOrEmpty(e.Path) && e.Path != "$") where += (where.Length > 0 ? ", " : "") + "at " + e.Path;
-        string message = Plain(e.Message, e.Path);
+        // The parser quotes the file; what it quotes is outside text.
+        string message = Platform.LogText.Excerpt(Plain(e.Message, e.Path), 300);
         return where.Length > 0 ? $"{where}: {message}" : message;
     }
 

@@ -28,7 +28,9 @@ public static class MapFileValidator
 
     public static (MapRoad? road, List<string> problems) Validate(MapFile map, bool raceTrack)
     {
-        var problems = new List<string>();
+        // Out-of-range numbers and counts first: nothing is computed from a file that has them.
+        var problems = MapFileBounds.Check(map);
+        if (problems.Count > 0) return (null, problems);
         if (MapTheme.Find(map.theme) is null)
             problems.Add($"theme: unknown theme '{map.theme}' (known: {string.Join(", ", MapTheme.names)})");
         if (!(map.allowedDeviationFromPath > 0f))
@@ -84,19 +86,34 @@ public static class MapFileValidator
         return null;
     }
 
-    /// <summary>Two stretches of road, far apart along it, that come closer than a road's width.</summary>
+    /// <summary>
+    /// Two stretches of road, far apart along it, that come closer than a road's width. Stations go
+    /// into a grid of cells as wide as that distance, so each is compared with its neighbours only.
+    /// </summary>
     private static (float a, float b)? OverlapAt(MapRoad road)
     {
         var stations = road.Stations(4f).ToArray();
         var points = stations.Select(s => road.Spot(s, 0f).position).ToArray();
-        float apart = 3f * road.width;
-        for (int i = 0; i < points.Length; i++)
-            for (int j = i + 1; j < points.Length; j++)
-            {
-                float along = stations[j] - stations[i];
-                if (road.closed) along = MathF.Min(along, road.length - along);
-                if (along > apart && Vector3.Distance(points[i], points[j]) < road.width + 2f) return (stations[i], stations[j]);
-            }
+        float apart = 3f * road.width, near = road.width + 2f;
+        var cells = new Dictionary<(int, int), List<int>>();
+        (int, int) Cell(Vector3 p) => ((int)MathF.Floor(p.X / near), (int)MathF.Floor(p.Z / near));
+        for (int j = 0; j < points.Length; j++)
+        {
+            var (cx, cz) = Cell(points[j]);
+            for (int dx = -1; dx <= 1; dx++)
+                for (int dz = -1; dz <= 1; dz++)
+                {
+                    if (!cells.TryGetValue((cx + dx, cz + dz), out var earlier)) continue;
+                    foreach (int i in earlier)
+                    {
+                        float along = stations[j] - stations[i];
+                        if (road.closed) along = MathF.Min(along, road.length - along);
+                        if (along > apart && Vector3.Distance(points[i], points[j]) < near) return (stations[i], stations[j]);
+                    }
+                }
+            if (!cells.TryGetValue((cx, cz), out var here)) cells[(cx, cz)] = here = [];
+            here.Add(j);
+        }
         return null;
     }
 

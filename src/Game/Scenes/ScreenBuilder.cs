@@ -9,6 +9,7 @@ namespace RigCrush;
 internal static class ScreenBuilder
 {
     private const int SCREENS_ORDER = 10;
+    private const int NOTICE_ORDER = 90;
     private const int FADE_ORDER = 100;
     private const int PAUSED_ORDER = 200;
 
@@ -24,6 +25,8 @@ internal static class ScreenBuilder
         BuildRaceScreens(game, canvas);
         // After the screens, so it draws over the home and driving screens it belongs to.
         TutorialHintBuilder.Build(canvas);
+
+        BuildSaveNotice();
 
         // The fade has a canvas of its own, above every screen; while it shows it also takes the clicks.
         var fade = NewCanvas("TransitionCanvas", FADE_ORDER).transform;
@@ -71,6 +74,19 @@ internal static class ScreenBuilder
         game.menuLoseRace = Screen<MenuLoseRace>("MenuLoseRace", canvas);
         game.menuPlayingRace = Screen<MenuPlayingRace>("MenuPlayingRace", canvas);
         game.menuHomeRace = Screen<MenuHomeRace>("MenuHomeRace", canvas);
+    }
+
+    /// <summary>The "progress cannot be saved" banner: above the screens, below the fade, never catching the pointer.</summary>
+    private static void BuildSaveNotice()
+    {
+        var canvas = NewCanvas("SaveNoticeCanvas", NOTICE_ORDER);
+        var notice = canvas.AddComponent<SaveNotice>();
+        // Under the top bar (settings, balance), over the title: seen, but in the way of nothing.
+        notice.banner = Ui.Placed("SaveNoticeBanner", canvas.transform, Ui.Top, new(0f, -365f), new(1300f, 130f));
+        Ui.Picture(notice.banner, Ui.Ink, cornerRadius: 30f);
+        notice.label = Ui.Text(Ui.Stretched("SaveNoticeText", notice.banner.transform, 40f, 0f, 40f, 0f), 44f, Ui.Gold);
+        notice.label.enableWordWrapping = true;
+        notice.banner.SetActive(false);
     }
 
     private static SceneObject NewCanvas(string name, int order)

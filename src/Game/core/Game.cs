@@ -1,5 +1,6 @@
 using System.Globalization;
 using RigCrush.Platform;
+using RigCrush.Services;
 
 namespace RigCrush;
 
@@ -204,8 +205,12 @@ public class Game : KTBehaviour
     public void Win()
     {
         if (_state != States.Playing) return;
-        state = States.Win;
-        PayPlayerWithReward();
+        // The level advance (in the Win entry) and the reward are one save: a crash keeps both or neither.
+        ADataManager.Batch(() =>
+        {
+            state = States.Win;
+            PayPlayerWithReward();
+        });
         menuWin.updatePitSprite(map!.mapPlane);
         PlayEffect(map.landedInFoamPit ? "Win2" : "Win");
     }

@@ -13,6 +13,7 @@ public class Collectible : PlayerTrigger
     private const float JUMP_HEIGHT = 10f;
     private const float COLLECTED_SCALE = 0.5f;
 
+    [MapRange(0, 100_000)]
     public int value;
 
     private bool _isCollected;

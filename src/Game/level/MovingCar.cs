@@ -6,7 +6,9 @@ namespace RigCrush;
 public class MovingCar : KTBehaviour
 {
     /// <summary>Units per second.</summary>
+    [MapRange(0, 50)]
     public float moveSpeed = 1f;
+    [MapRange(0, 500)]
     public float playerDetectionRadius = 10f;
     public float sqrDetectionRadius;
 

@@ -6,6 +6,7 @@ namespace RigCrush;
 public class PlayerBoostTrigger : PlayerTrigger
 {
     /// <summary>Acceleration in units per second squared.</summary>
+    [MapRange(0, 100)]
     public float force = 1f;
 
     protected override void OnPlayerStay()

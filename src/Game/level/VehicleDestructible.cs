@@ -18,6 +18,7 @@ public class VehicleDestructible : KTBehaviour
 
     /// <summary>The car's wheels; empty entries are skipped.</summary>
     public Rigidbody?[] wheels = [];
+    [MapRange(0, 100_000)]
     public int vehiclePrice;
     public ParticleSystem? destroyVFX;
 

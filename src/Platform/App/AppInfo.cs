@@ -151,7 +151,7 @@ public sealed class AppInfo
         if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) ||
             (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
-            Log.Warning($"[AppInfo] OpenUrl refused '{url}': only absolute http and https URLs are opened.");
+            Log.Warning($"[AppInfo] OpenUrl refused '{LogText.Address(url)}': only absolute http and https URLs are opened.");
             return false;
         }
         return UrlLauncher(uri);
@@ -185,7 +185,7 @@ public sealed class AppInfo
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
-            Log.Warning($"[AppInfo] could not open '{url}': {e.Message}");
+            Log.Warning($"[AppInfo] could not open '{LogText.Address(url)}': {e.Message}");
             return false;
         }
     }

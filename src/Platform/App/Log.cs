@@ -32,43 +32,75 @@ public static class Log
     {
         if (level < MinimumLevel) return;
         string line = $"{DateTime.Now:HH:mm:ss.fff} [{level}] {message}";
+        string? fileFailure = null;
         lock (_gate)
         {
             if (ToConsole) Console.Error.WriteLine(line);
-            _file?.WriteLine(line);
+            try
+            {
+                _file?.WriteLine(line);
+            }
+            catch (Exception e)
+            {
+                // A log that cannot be written (disk full, file gone) must not stop the game: stderr carries on.
+                fileFailure = e.Message;
+                DropFile();
+            }
         }
         Written?.Invoke(level, message);
+        if (fileFailure is not null) FallBackToConsole("the log file cannot be written", fileFailure);
     }
 
     /// <summary>
     /// Starts writing to "rigcrush.log" in <paramref name="folder"/>; the previous log is kept as
-    /// "rigcrush.1.log", so a crash report survives one restart.
+    /// "rigcrush.1.log", so a crash report survives one restart. Whatever stands in the way (no
+    /// permission, a folder of that name, a full disk), the game starts: lines go to stderr and
+    /// one warning says why.
     /// </summary>
     public static void OpenFile(string folder)
     {
+        string? failure = null;
         lock (_gate)
         {
             try
             {
+                DropFile();
                 Directory.CreateDirectory(folder);
                 string current = Path.Combine(folder, "rigcrush.log");
+                // A second copy of the game must not rotate away the log the first is writing.
+                if (File.Exists(current) && SaveFolderLock.IsHeld(current)) throw new IOException("another running copy of the game is writing it");
                 if (File.Exists(current)) File.Move(current, Path.Combine(folder, "rigcrush.1.log"), overwrite: true);
-                _file?.Dispose();
                 _file = new StreamWriter(current, append: false) { AutoFlush = true };
             }
-            catch (IOException e)
+            catch (Exception e)
             {
-                Console.Error.WriteLine($"[Log] cannot open the log file in {folder}: {e.Message}");
+                failure = e.Message;
             }
         }
+        if (failure is not null) FallBackToConsole($"cannot open the log file in {folder}", failure);
+    }
+
+    private static void FallBackToConsole(string what, string why)
+    {
+        ToConsole = true;
+        Warning($"[Log] {what} ({why}); the log goes to stderr only.");
+    }
+
+    private static void DropFile()
+    {
+        try
+        {
+            _file?.Dispose();
+        }
+        catch (IOException)
+        {
+            // Flushing the last lines failed as well; they are on stderr.
+        }
+        _file = null;
     }
 
     public static void CloseFile()
     {
-        lock (_gate)
-        {
-            _file?.Dispose();
-            _file = null;
-        }
+        lock (_gate) DropFile();
     }
 }

@@ -23,7 +23,7 @@ public static class WebRequests
         var request = new WebRequest(url);
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
-            request.Finish(0, $"'{url}' is not an absolute http or https address");
+            request.Finish(0, $"'{LogText.Address(url)}' is not an absolute http or https address");
             Log.Warning($"[WebRequests] POST not sent: {request.error}");
             return request;
         }
@@ -48,7 +48,7 @@ public static class WebRequests
             content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
             using var response = await _client.PostAsync(uri, content, cancel.Token).ConfigureAwait(false);
             int code = (int)response.StatusCode;
-            request.Finish(code, response.IsSuccessStatusCode ? null : $"the server answered {code} {response.ReasonPhrase}");
+            request.Finish(code, response.IsSuccessStatusCode ? null : $"the server answered {code} {LogText.Excerpt(response.ReasonPhrase)}");
         }
         catch (OperationCanceledException)
         {
@@ -56,12 +56,12 @@ public static class WebRequests
         }
         catch (HttpRequestException e)
         {
-            request.Finish(0, e.Message);
+            request.Finish(0, LogText.Excerpt(e.Message));
         }
         finally
         {
             _pending.TryRemove(request, out _);
         }
-        if (request.error is not null) Log.Warning($"[WebRequests] POST {uri.GetLeftPart(UriPartial.Path)} failed: {request.error}");
+        if (request.error is not null) Log.Warning($"[WebRequests] POST {LogText.Address(uri.GetLeftPart(UriPartial.Path))} failed: {request.error}");
     }
 }

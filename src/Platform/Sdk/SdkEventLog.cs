@@ -4,12 +4,17 @@ namespace RigCrush.Platform;
 
 /// <summary>
 /// Where the analytics and attribution stand-ins write what a real SDK would send: one JSON object
-/// per line in "sdk-events.jsonl" of the data folder. Writing is best effort: a file that cannot
-/// be written is reported once and the events stay in memory only.
+/// per line in "sdk-events.jsonl" of the data folder. The file is rotated at <see cref="MaxBytes"/>:
+/// the full one becomes "sdk-events.1.jsonl" (replacing the one before), so the two never take more
+/// than twice that. Writing is best effort: a file that cannot be written is reported once and the
+/// events stay in memory only.
 /// </summary>
 public static class SdkEventLog
 {
     public const string FileName = "sdk-events.jsonl";
+
+    /// <summary>The size at which the file is rotated; settable for tests.</summary>
+    public static long MaxBytes { get; set; } = 1024 * 1024;
 
     private static readonly object _gate = new();
     private static string? _filePath;
@@ -42,7 +47,11 @@ public static class SdkEventLog
         {
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+                string folder = Path.GetDirectoryName(FilePath)!;
+                Directory.CreateDirectory(folder);
+                var file = new FileInfo(FilePath);
+                if (file.Exists && file.Length + line.Length + 1 > MaxBytes)
+                    file.MoveTo(Path.Combine(folder, Path.GetFileNameWithoutExtension(FilePath) + ".1" + Path.GetExtension(FilePath)), overwrite: true);
                 File.AppendAllText(FilePath, line + "\n");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -33,6 +33,9 @@ public static class PlayerPrefs
     public static void DeleteAll() => Current.DeleteAll();
     public static void Save() => Current.Save();
 
+    /// <summary>Runs <paramref name="writes"/> as one transaction (see <see cref="PlayerPrefsStore.Batch"/>): all of its writes are kept, or none.</summary>
+    public static void Batch(Action writes) => Current.Batch(writes);
+
     private static PlayerPrefsStore Fallback()
     {
         lock (_gate)

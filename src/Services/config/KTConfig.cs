@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using RigCrush.Platform;
@@ -115,6 +116,31 @@ public sealed partial class KTConfig
         ABSamples.RemoveAll(s => s is null);
     }
 
+    // Bounds a maker could mean; anything outside is a typo or a broken file, not a setting.
+    private const float MAX_INTERSTITIAL_INTERVAL = 3600f;
+    private const int MAX_NOTIFICATION_MINUTES = 366 * 24 * 60;
+    private const int MAX_BADGE_NUMBER = 9999;
+
+    /// <summary>Brings numbers outside their range back into it, each with a configuration warning.</summary>
+    private void ClampToRanges()
+    {
+        InterstitialInterval = Clamped(nameof(InterstitialInterval), InterstitialInterval, 0f, MAX_INTERSTITIAL_INTERVAL, 20f);
+        foreach (var notification in NotificationsAuto)
+        {
+            string where = $"{nameof(NotificationsAuto)}[{LogText.Excerpt(notification.key, 40)}].";
+            notification.minutes = (int)Clamped(where + nameof(Notification.minutes), notification.minutes, 0, MAX_NOTIFICATION_MINUTES, 0);
+            notification.numberBadge = (int)Clamped(where + nameof(Notification.numberBadge), notification.numberBadge, 0, MAX_BADGE_NUMBER, 0);
+        }
+    }
+
+    private static float Clamped(string field, float value, float min, float max, float whenNotANumber)
+    {
+        if (value >= min && value <= max) return value;
+        float used = float.IsNaN(value) ? whenNotANumber : Math.Clamp(value, min, max);
+        LogWarning($" {field} is {value.ToString(CultureInfo.InvariantCulture)}, outside {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}; {used.ToString(CultureInfo.InvariantCulture)} is used.");
+        return used;
+    }
+
     /// <summary>Reads a configuration record from its JSON text; the defaults (and one error) when it does not parse.</summary>
     public static KTConfig Parse(string json)
     {
@@ -122,6 +148,7 @@ public sealed partial class KTConfig
         {
             var config = JsonSerializer.Deserialize<KTConfig>(json, _json) ?? throw new JsonException("the record is null");
             config.FillNulls();
+            config.ClampToRanges();
             return config;
         }
         catch (JsonException e)

@@ -4,22 +4,29 @@ using RigCrush.Services;
 namespace RigCrush.GameTests;
 
 /// <summary>
-/// The game as it starts: a fresh in-memory store, the services root, then the game scene, run
+/// The game as it starts: a fresh in-memory store (or the one given), the services root, then the game scene, run
 /// headless to its first frame. <see cref="Restart"/> quits and starts again on the same store.
 /// </summary>
 public sealed class GameSceneHost : IDisposable
 {
-    private readonly MemoryPrefs _prefs = new();
+    private readonly PlayerPrefsStore _store;
 
     public HeadlessHost Host { get; private set; }
 
-    public GameSceneHost(Action<PlayerPrefsStore>? beforeStart = null)
+    public GameSceneHost(Action<PlayerPrefsStore>? beforeStart = null) : this(PlayerPrefsStore.InMemory(), beforeStart)
     {
-        beforeStart?.Invoke(_prefs.Store);
+    }
+
+    /// <summary>The game on <paramref name="store"/> (a file store in save tests); the host disposes it.</summary>
+    public GameSceneHost(PlayerPrefsStore store, Action<PlayerPrefsStore>? beforeStart = null)
+    {
+        _store = store;
+        PlayerPrefs.Use(store);
+        beforeStart?.Invoke(store);
         Host = Start();
     }
 
-    public PlayerPrefsStore Store => _prefs.Store;
+    public PlayerPrefsStore Store => _store;
     public Game Game => Game.instance;
     public Map Map => Game.map!;
 
@@ -40,6 +47,7 @@ public sealed class GameSceneHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        _prefs.Dispose();
+        PlayerPrefs.Use(null);
+        _store.Dispose();
     }
 }
