@@ -31,8 +31,8 @@ public static class GameScene
 
         WorldBuilder.BuildLight();
         WorldBuilder.BuildCamera();
-        WorldBuilder.BuildPlayer();
-        game.hubManager = WorldBuilder.BuildHub();
+        var player = WorldBuilder.BuildPlayer();
+        game.hubManager = HubBuilder.Build(player);
         ScreenBuilder.Build(game);
     }
 }
