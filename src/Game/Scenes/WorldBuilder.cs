@@ -34,7 +34,7 @@ internal static class WorldBuilder
     /// The camera rig: the world camera with its blender, the road camera looking down at the
     /// truck from behind, and the hub's cameras, idle at priority 0 until the hub raises them.
     /// </summary>
-    public static void BuildCamera()
+    public static Cam BuildCamera()
     {
         var rig = new SceneObject("Cam");
         var cam = rig.AddComponent<Cam>();
@@ -54,6 +54,7 @@ internal static class WorldBuilder
         cam.hubVehicleUpgradeVcamWheel = VirtualCam("HubVehicleUpgradeVcamWheel", rig.transform, 0, CameraBody.Fixed, HubPosition + new Vector3(-6f, 3f, -4f), Rotation.Euler(20f, 40f, 0f));
         cam.hubVehicleUpgradeVcamTruck = VirtualCam("HubVehicleUpgradeVcamTruck", rig.transform, 0, CameraBody.Fixed, HubPosition + new Vector3(0f, 6f, -10f), Rotation.Euler(25f, 0f, 0f));
         cam.hubVehicleUpgradeVcamTrail = VirtualCam("HubVehicleUpgradeVcamTrail", rig.transform, 0, CameraBody.Fixed, HubPosition + new Vector3(6f, 5f, -9f), Rotation.Euler(25f, -30f, 0f));
+        return cam;
     }
 
     private static VirtualCamera VirtualCam(string name, Transform rig, int priority, CameraBody body, Vector3 position, Quaternion rotation)

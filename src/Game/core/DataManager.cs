@@ -79,6 +79,19 @@ public class DataManager : KTBehaviour
         return ADataManager.GetInt(CharacterKey(num), 0) == 1;
     }
 
+    /// <summary>Reads an item's level and paid amount; a missing entry keeps the item's present value.</summary>
+    public void LoadUpgrade(UpgradableItem item)
+    {
+        item.currentLevel = ADataManager.GetInt(item.UNIQUE_ID + SAVE_KEY_UPGRADE_LEVEL, item.currentLevel);
+        item.currentPaidAmount = ADataManager.GetInt(item.UNIQUE_ID + SAVE_KEY_UPGRADE_SPENT_MONEY, item.currentPaidAmount);
+    }
+
+    public void SaveUpgrade(UpgradableItem item)
+    {
+        ADataManager.SetInt(item.UNIQUE_ID + SAVE_KEY_UPGRADE_LEVEL, item.currentLevel);
+        ADataManager.SetInt(item.UNIQUE_ID + SAVE_KEY_UPGRADE_SPENT_MONEY, item.currentPaidAmount);
+    }
+
     /// <summary>Reads a skin's owned and chosen flags; a missing entry reads as false.</summary>
     public void LoadSkin(SkinItem skin)
     {
