@@ -23,6 +23,7 @@ else
     // The services root is made first, as it is before any scene; then the game scene.
     setup.SceneBuilders.Add(KTBootstrapper.ExecuteKTManager);
     setup.SceneBuilders.Add(GameScene.Build);
+    if (options.Demo is { } demo) HubDemo.AddTo(setup, demo);
 }
 
 var host = new DesktopHost(options);

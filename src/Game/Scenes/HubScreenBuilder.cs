@@ -10,7 +10,7 @@ namespace RigCrush;
 internal static class HubScreenBuilder
 {
     private static readonly Vector2 ButtonSize = new(300f, 290f);
-    private static readonly Color Panel = new(0.08f, 0.1f, 0.18f, 0.82f);
+    private static readonly Color Panel = new(0.08f, 0.1f, 0.18f, 0.94f);
     private static readonly Color CardColor = Color.FromHex("#F4F4F0");
     private static readonly Lazy<Sprite> FocusFrame = new(() => FrameSprite((int)ButtonSize.X + 24, (int)ButtonSize.Y + 24, 52f, 14f, Color.FromHex("#36C25B")));
 
@@ -21,8 +21,9 @@ internal static class HubScreenBuilder
         var t = hub.transform;
 
         Ui.Balance(Ui.Placed("Gold", t, Ui.TopRight, new(-290f, -150f), new(460f, 140f)), CurrencyManager.CurrencyType.Gold);
-        hub.bNext = Ui.TextButton(Ui.Placed("bNext", t, Ui.Bottom, new(0f, 560f), new(560f, 190f)), Ui.Green, "Next", 96f);
-        hub.bBack = Ui.TextButton(Ui.Placed("bBack", t, Ui.Bottom, new(0f, 800f), new(560f, 190f)), Ui.Blue, "Leave", 96f);
+        hub.bNext = Ui.TextButton(Ui.Placed("bNext", t, Ui.Bottom, new(290f, 520f), new(520f, 180f)), Ui.Green, "Next", 90f);
+        // Low and to the sides, so the character walking in from the entrance stays in view.
+        hub.bBack = Ui.TextButton(Ui.Placed("bBack", t, Ui.Bottom, new(-290f, 520f), new(520f, 180f)), Ui.Blue, "Leave", 90f);
         hub.bBack.sceneObject.AddComponent<BackKey>();
         SkinPanel(hub, t);
     }

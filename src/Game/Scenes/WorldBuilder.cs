@@ -48,9 +48,10 @@ internal static class WorldBuilder
         cam.vcam.cameraDistance = 34f;
         cam.vcam.damping = 0.12f;
         cam.vcam.fieldOfView = 55f;
-        cam.hubOverviewVcam = VirtualCam("HubOverviewVcam", rig.transform, 0, CameraBody.Fixed, HubPosition + new Vector3(0f, 32f, -30f), Rotation.Euler(48f, 0f, 0f));
-        cam.hubPlayerVcam = VirtualCam("HubPlayerVcam", rig.transform, 0, CameraBody.Offset, HubPosition + new Vector3(0f, 14f, -12f), Rotation.Euler(50f, 0f, 0f));
-        cam.hubPlayerVcam.followOffset = new Vector3(0f, 14f, -12f);
+        cam.hubOverviewVcam = VirtualCam("HubOverviewVcam", rig.transform, 0, CameraBody.Fixed, HubPosition + new Vector3(0f, 50f, -42f), Rotation.Euler(50f, 0f, 0f));
+        // Frames the walking character from a fixed direction, whichever way it turns.
+        cam.hubPlayerVcam = VirtualCam("HubPlayerVcam", rig.transform, 0, CameraBody.Framing, HubPosition + new Vector3(0f, 14f, -12f), Rotation.Euler(50f, 0f, 0f));
+        cam.hubPlayerVcam.cameraDistance = 19f;
         cam.hubVehicleUpgradeVcamWheel = VirtualCam("HubVehicleUpgradeVcamWheel", rig.transform, 0, CameraBody.Fixed, HubPosition + new Vector3(-6f, 3f, -4f), Rotation.Euler(20f, 40f, 0f));
         cam.hubVehicleUpgradeVcamTruck = VirtualCam("HubVehicleUpgradeVcamTruck", rig.transform, 0, CameraBody.Fixed, HubPosition + new Vector3(0f, 6f, -10f), Rotation.Euler(25f, 0f, 0f));
         cam.hubVehicleUpgradeVcamTrail = VirtualCam("HubVehicleUpgradeVcamTrail", rig.transform, 0, CameraBody.Fixed, HubPosition + new Vector3(6f, 5f, -9f), Rotation.Euler(25f, -30f, 0f));

@@ -103,6 +103,7 @@ public class UpgradableItem : KTBehaviour
         currentLevel += 1;
         SaveData();
         ActivateLevel(currentLevel);
+        RefreshPriceDisplay();
         ktManager.analyticsManager.AddCustomEvent(ANALYTICS_UPGRADE_EVENT, 1);
         ktManager.soundManager.PlayEffect("SpawnItem", 1f, "", 0.03f);
         onLevelUp?.Invoke(this);
@@ -168,9 +169,12 @@ public class UpgradableItem : KTBehaviour
         areaIndicator.endColor = color;
     }
 
+    // A built item has nothing left to sell: its label goes.
     private void RefreshPriceDisplay()
     {
-        if (priceDisplay is not null) priceDisplay.text = Game.GetMoneyFormated(remainingPrice);
+        if (priceDisplay is null) return;
+        priceDisplay.text = Game.GetMoneyFormated(remainingPrice);
+        priceDisplay.sceneObject.SetActive(!IsMaxLevelReached());
     }
 
     private static int Gold() => CurrencyManager.Instance!.GetCurrency(CurrencyManager.CurrencyType.Gold);

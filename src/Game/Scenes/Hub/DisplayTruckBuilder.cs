@@ -16,7 +16,8 @@ internal static class DisplayTruckBuilder
         var stand = SceneObject.Create("DisplayStand", parent);
         stand.transform.localPosition = position;
         Shapes.Part("Plinth", PrimitiveMeshes.Cylinder, "#3A3D45", new(0f, 0.15f, 0f), new(13f, 0.15f, 13f), stand.transform);
-        Shapes.Part("Turntable", PrimitiveMeshes.Cylinder, "#FFB703", new(0f, 0.32f, 0f), new(11.6f, 0.05f, 11.6f), stand.transform);
+        Shapes.Part("Ring", PrimitiveMeshes.Cylinder, "#FFB703", new(0f, 0.31f, 0f), new(12f, 0.03f, 12f), stand.transform);
+        Shapes.Part("Turntable", PrimitiveMeshes.Cylinder, "#4A4E69", new(0f, 0.33f, 0f), new(11f, 0.04f, 11f), stand.transform);
         Parts.Solid(stand, new(0f, 1.5f, 0f), new(10f, 3f, 10f));
 
         var truck = SceneObject.Create("DisplayTruck", stand.transform);

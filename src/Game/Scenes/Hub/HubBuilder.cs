@@ -20,18 +20,19 @@ internal static class HubBuilder
         new("STATION_TRAIL", VehicleSkin.SkinPart.Trail, 22000, WorkshopLooks.TrailerYard),
     ];
 
-    private static readonly Vector3[] StationPositions = [new(-14f, 0f, -2f), new(0f, 0f, 15f), new(14f, 0f, -2f)];
-    private static readonly Vector3 CharacterStart = new(0f, 0f, -15f);
-    private static readonly Vector3 DisplayStand = new(0f, 0f, 1f);
+    private static readonly Vector3[] StationPositions = [new(-9.5f, 0f, -6f), new(0f, 0f, 15f), new(9.5f, 0f, -6f)];
+    private static readonly Vector3 CharacterStart = new(0f, 0f, -17f);
+    private static readonly Vector3 DisplayStand = new(0f, 0f, 3f);
     private const int LABELS_ORDER = 4;
-    private const float PLAZA_HALF = 24f;
+    /// <summary>Half the plaza's width and depth: narrow and deep, like the portrait screen.</summary>
+    private static readonly Vector2 PlazaHalf = new(19f, 24f);
 
     public static HubManager Build(Game game, Player player, Cam cam)
     {
         var hub = new SceneObject("Hub");
         hub.transform.position = HubPosition;
         var t = hub.transform;
-        HubScenery.Build(t, PLAZA_HALF);
+        HubScenery.Build(t, PlazaHalf, CharacterStart, StationPositions);
         player.skinPlayerHub = DisplayTruckBuilder.Build(t, DisplayStand);
 
         var labels = SceneObject.CreateUi("HubLabels", t);

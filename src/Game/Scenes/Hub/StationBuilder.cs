@@ -15,7 +15,7 @@ internal static class StationBuilder
     private const float OUTLINE_WIDTH = 0.22f;
     private const float LABEL_HEIGHT = 3.2f;
 
-    private static readonly Material Pad = Paints.Flat("#B8C2CC");
+    private static readonly Material Pad = Paints.Flat("#6C7A89");
     private static readonly Material Concrete = Paints.Flat("#9AA5B1");
     private static readonly Material Cone = Paints.Flat("#FF7B29");
     private static readonly Material Crate = Paints.Flat("#C68B59");
