@@ -130,6 +130,8 @@ public class UpgradableItem : KTBehaviour
         while (_playerInTrigger && Gold() > 0 && currentLevel < maxLevel)
         {
             PayStep(Math.Min(Math.Min(FrameAmount(Time.deltaTime), remainingPrice), Gold()));
+            // On to the end of the following frame, so that each frame pays once, the entry's too.
+            yield return null;
             yield return WaitForEndOfFrame.Instance;
         }
         yield return null;

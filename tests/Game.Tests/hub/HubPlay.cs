@@ -66,11 +66,11 @@ internal sealed class HubPlay : IDisposable
         return false;
     }
 
-    /// <summary>Puts the character at <paramref name="position"/> at once, as the hub's entry does.</summary>
-    public void Place(Vector3 position)
+    /// <summary>Puts the character at <paramref name="position"/> at once, as the hub's entry does, then runs <paramref name="frames"/> frames.</summary>
+    public void Place(Vector3 position, int frames = 2)
     {
         Character.GetComponent<CharacterMotor>()!.SetPosition(position, true);
-        Host.RunFrames(2);
+        Host.RunFrames(frames);
     }
 
     public void Dispose() => Play.Dispose();
