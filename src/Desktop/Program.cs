@@ -20,6 +20,7 @@ if (options.ProvingGround) ProvingGround.AddTo(setup);
 else
 {
     setup.SceneBuilders.AddRange(GameBoot.Steps);
+    if (options.Demo is { } demo) HubDemo.AddTo(setup, demo);
 }
 
 var host = new DesktopHost(options);

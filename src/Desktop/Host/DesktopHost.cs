@@ -56,7 +56,7 @@ public sealed class DesktopHost(HostOptions options)
             {
                 foreach (var build in setup.SceneBuilders) Guarded(build, "scene builder");
             });
-            bool saved = RunFrames(engine);
+            bool saved = RunFrames(engine, setup);
             engine.Quit();
             return saved ? 0 : 1;
         }
@@ -67,7 +67,7 @@ public sealed class DesktopHost(HostOptions options)
     }
 
     /// <summary>The frame loop; false when the screenshot asked for could not be written.</summary>
-    private bool RunFrames(Engine engine)
+    private bool RunFrames(Engine engine, GameSetup setup)
     {
         bool saved = true;
         for (int frame = 1; ; frame++)
@@ -81,6 +81,7 @@ public sealed class DesktopHost(HostOptions options)
             Raylib.BeginDrawing();
             // In the background the game's clock stands still (traffic, physics, timers) while the paused overlay is drawn.
             engine.Step(_paused ? 0f : Raylib.GetFrameTime());
+            last |= setup.Finished?.Invoke() == true;
             if (last && options.ScreenshotPath is { } path) saved = Screenshot.Save(path);
             Raylib.EndDrawing();
 

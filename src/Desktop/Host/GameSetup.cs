@@ -10,4 +10,7 @@ public sealed class GameSetup
 {
     /// <summary>Run in order inside one scene load; Awake runs for everything they built after the last returns.</summary>
     public List<Action> SceneBuilders { get; } = new();
+
+    /// <summary>Ends the run after the frame in which it first returns true (a scripted demo reaching its moment).</summary>
+    public Func<bool>? Finished { get; set; }
 }

@@ -15,15 +15,20 @@ public sealed record HostOptions
     /// <summary>Runs the engine's demo scene instead of the game.</summary>
     public bool ProvingGround { get; init; }
 
+    /// <summary>A scripted demo to play in the game, ending at its moment (for screenshots).</summary>
+    public string? Demo { get; init; }
+
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
     public int TargetFps { get; init; } = 60;
 
     public const string Usage = """
-        usage: RigCrush.Desktop [--frames N] [--screenshot PATH] [--proving-ground]
+        usage: RigCrush.Desktop [--frames N] [--screenshot PATH] [--proving-ground] [--demo NAME]
           --frames N         run N frames (N ≥ 1), then quit
           --screenshot PATH  save the last frame as a PNG at PATH (folders are created)
           --proving-ground   run the engine's demo scene instead of the game
+          --demo NAME        play a scripted visit and end at its moment: hub, hub-walk,
+                             hub-rise, hub-panel, hub-bought, drive-skin
         """;
 
     /// <summary>Reads the command line; <paramref name="error"/> says what is wrong when it returns null.</summary>
@@ -62,6 +67,15 @@ public sealed record HostOptions
                     break;
                 case "--proving-ground":
                     options = options with { ProvingGround = true };
+                    break;
+                case "--demo":
+                    if (value is null || !HubDemo.Names.Contains(value))
+                    {
+                        error = $"--demo needs the name of a scripted visit ({string.Join(", ", HubDemo.Names)}), not '{value}'";
+                        return null;
+                    }
+                    options = options with { Demo = value };
+                    i++;
                     break;
                 default:
                     error = $"unknown argument '{arg}'";

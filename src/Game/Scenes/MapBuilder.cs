@@ -75,11 +75,19 @@ public sealed class MapBuilder
                     instance.AddComponent<MovingCar>();
                     MapFields.Apply(instance, [typeof(MovingCar)], obj.moving);
                 }
+                if (obj.waypoints is { } waypoints && instance.GetComponent<Spaceship>() is { } ship) Flight(ship, position, waypoints);
                 if (template.kind is LevelTemplateKind.FoamPit or LevelTemplateKind.FoamPitPlane)
                     reserved.Add((new Vector2(position.X, position.Z), FOAM_PIT_CLEARANCE));
             }
         }
         return reserved;
+    }
+
+    /// <summary>A transporter rests where it was placed and flies to the waypoints in order.</summary>
+    private void Flight(Spaceship ship, Vector3 rest, List<MapWaypointFile> waypoints)
+    {
+        ship.vehicleMovementTargets = [rest];
+        foreach (var point in waypoints) ship.vehicleMovementTargets.Add(_road.Spot(point.along, point.side).position + new Vector3(0f, point.height, 0f));
     }
 
     private void Traffic(Transform parent)

@@ -24,6 +24,8 @@ public static class MapFileValidator
 
     private const float SLOT_CLEARANCE = 3f;
     private const int MAX_COPIES = 200;
+    private const int MAX_WAYPOINTS = 16;
+    private const float MAX_WAYPOINT_HEIGHT = 300f;
     private const float MAX_TRAFFIC_SPEED = 30f;
 
     public static (MapRoad? road, List<string> problems) Validate(MapFile map, bool raceTrack)
@@ -154,7 +156,23 @@ public static class MapFileValidator
             if (template.kind != LevelTemplateKind.Car) problems.Add($"{where}.moving: only cars can move");
             else problems.AddRange(MapFields.Check([typeof(MovingCar)], obj.moving, where + ".moving"));
         }
+        if (obj.waypoints is not null) Waypoints(obj, template, where + ".waypoints", road, problems);
         counts[template.kind] = counts.GetValueOrDefault(template.kind) + Math.Max(obj.count, 0);
+    }
+
+    private static void Waypoints(MapObjectFile obj, LevelTemplate template, string where, MapRoad? road, List<string> problems)
+    {
+        if (!template.fieldTypes.Contains(typeof(Spaceship))) problems.Add($"{where}: only a Spaceship flies waypoints");
+        if (obj.count != 1) problems.Add($"{where}: a transporter with waypoints is placed once, not {obj.count} times");
+        if (obj.waypoints!.Count is < 1 or > MAX_WAYPOINTS) problems.Add($"{where}: {obj.waypoints.Count} waypoints is outside 1 to {MAX_WAYPOINTS}");
+        for (int i = 0; i < obj.waypoints.Count; i++)
+        {
+            var point = obj.waypoints[i];
+            if (!float.IsFinite(point.along) || !float.IsFinite(point.side) || point.height is not (>= 0f and <= MAX_WAYPOINT_HEIGHT))
+                problems.Add($"{where}[{i}]: along and side must be numbers and height 0 to {Number(MAX_WAYPOINT_HEIGHT)} m");
+            else if (road is not null && road.Distance(point.along) is var d && (d < 0f || d > road.length))
+                problems.Add($"{where}[{i}]: along {Number(point.along)} m leaves the {Number(road.length)} m road");
+        }
     }
 
     private static void Traffic(MapTrafficFile traffic, string where, MapFile map, MapRoad? road, Dictionary<LevelTemplateKind, int> counts, List<string> problems)

@@ -23,6 +23,9 @@ public static class GameLayers
     /// <summary>Smashable cars: the truck's crushing wheels flatten them; the truck's body passes through.</summary>
     public const int CAR = 9;
 
+    /// <summary>The transporter's hull: solid for the truck, yet never an obstacle to back away from.</summary>
+    public const int TRANSPORTER = 10;
+
     /// <summary>What the truck's obstacle probe calls an obstacle.</summary>
     public const int OBSTACLE_MASK = 1 << DEFAULT;
 

@@ -23,6 +23,8 @@ public static class LevelTemplates
         RockProp.template,
         HillProp.template,
         RampProp.template,
+        SpaceshipBuilder.template,
+        RiverProp.template,
     ]);
 
     public static IEnumerable<string> names => _byName.Keys;

@@ -1,0 +1,117 @@
+using System.Collections;
+using System.Numerics;
+using RigCrush.Platform;
+
+namespace RigCrush.Desktop;
+
+/// <summary>
+/// Plays a scripted visit of the hub in the window, for looking at it (<c>--demo NAME</c>): the
+/// character is steered through the gamepad channel as a player would, and the run ends at the
+/// moment worth a screenshot. Each script starts from the save it writes itself.
+/// </summary>
+internal sealed class HubDemo : Behaviour
+{
+    public static readonly string[] Names = ["hub", "hub-walk", "hub-rise", "hub-panel", "hub-bought", "drive-skin"];
+
+    private readonly string _script;
+    private Vector2 _stick;
+
+    private HubDemo(string script) => _script = script;
+
+    /// <summary>Set when the script has reached its moment.</summary>
+    public static bool Finished { get; private set; }
+
+    public static void AddTo(GameSetup setup, string script)
+    {
+        setup.SceneBuilders.Add(() => new SceneObject("HubDemo").AddComponent(new HubDemo(script)));
+        setup.Finished = () => Finished;
+    }
+
+    protected internal override void Start()
+    {
+        base.Start();
+        var engine = Engine.Require();
+        engine.Input.Source = new SteeredInput(engine.Input.Source, () => _stick);
+        StartCoroutine(Run());
+    }
+
+    private static Game game => Game.instance;
+    private static MenuHub menu => game.menuHub;
+
+    private IEnumerator Run()
+    {
+        // A player reaches the hub after driving, by when the first-run hint has gone.
+        if (SceneObject.FindObjectOfType<PlaneTuto>(includeInactive: true) is { } hint) Destroy(hint.sceneObject);
+        bool truckBuilt = _script is "hub-bought" or "drive-skin";
+        Gold(truckBuilt ? 4000 : 12000);
+        if (truckBuilt) Station(VehicleSkin.SkinPart.Truck).upgradableItem!.currentLevel = 1;
+        yield return new WaitForSeconds(0.5f);
+        game.Hub();
+        yield return new WaitForSeconds(1.2f);
+        if (_script == "hub") yield return Finish();
+
+        if (truckBuilt)
+        {
+            var truck = Station(VehicleSkin.SkinPart.Truck);
+            yield return WalkUntil(truck.transform, () => menu.currentStation == truck);
+            _stick = Vector2.Zero;
+            yield return new WaitForSeconds(1.2f);
+            menu.contentSkinButtons.GetComponentsInChildren<ButtonSelectSkin>()[2].IsSelect();
+            yield return new WaitForSeconds(1f);
+            if (_script == "hub-bought") yield return Finish();
+            game.DoSceneTransition(() => game.state = Game.States.Home);
+            yield return new WaitForSeconds(2.5f);
+            yield return Finish();
+        }
+
+        var wheel = Station(VehicleSkin.SkinPart.Wheel).upgradableItem!;
+        yield return WalkUntil(wheel.transform, () => wheel.currentPaidAmount > 2500);
+        if (_script == "hub-walk") yield return Finish();
+        yield return WalkUntil(wheel.transform, () => wheel.currentLevel == 1);
+        _stick = Vector2.Zero;
+        if (_script == "hub-rise")
+        {
+            // The built station opens its close-up at once; for this look the overview stays, to watch the workshop pop in.
+            var cam = KTBehaviour.cam;
+            cam.hubVehicleUpgradeVcamWheel.priority = Cam.PRIORITY_UNUSED;
+            cam.hubOverviewVcam.priority = Cam.PRIORITY_HUB_PLAYER + 1;
+            yield return new WaitForSeconds(0.2f);
+            yield return Finish();
+        }
+        yield return new WaitForSeconds(1.2f);
+        yield return Finish();
+    }
+
+    private IEnumerator WalkUntil(Transform target, Func<bool> done)
+    {
+        while (!done())
+        {
+            var d = target.position - game.hubPlayerController.transform.position;
+            var flat = new Vector2(d.X, d.Z);
+            _stick = flat.LengthSquared() > 0.04f ? Vector2.Normalize(flat) : Vector2.Zero;
+            yield return null;
+        }
+    }
+
+    private static IEnumerator Finish()
+    {
+        Finished = true;
+        // The host ends the run at the end of this frame; nothing more is scripted.
+        while (true) yield return null;
+    }
+
+    private static StationBase Station(VehicleSkin.SkinPart part) => game.stationByPart[part];
+
+    private static void Gold(int amount) => CurrencyManager.Instance!.SetCurrency(CurrencyManager.CurrencyType.Gold, amount);
+
+    /// <summary>The window's input with the gamepad stick held where the script puts it.</summary>
+    private sealed class SteeredInput(IInputSource? inner, Func<Vector2> stick) : IInputSource
+    {
+        public void Poll(InputFrame frame)
+        {
+            inner?.Poll(frame);
+            var s = stick();
+            if (s != Vector2.Zero) frame.GamepadStick = s;
+        }
+    }
+}

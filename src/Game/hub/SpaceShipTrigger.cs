@@ -1,0 +1,21 @@
+using RigCrush.Platform;
+
+namespace RigCrush;
+
+/// <summary>The ship's cargo bay: tells the ship when the truck is inside and when it has left.</summary>
+public class SpaceShipTrigger : KTBehaviour
+{
+    public Spaceship shipScript = null!;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        base.OnTriggerEnter(other);
+        if (PlayerTrigger.IsPlayer(other)) shipScript.onCarInside();
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        base.OnTriggerExit(other);
+        if (PlayerTrigger.IsPlayer(other)) shipScript.onCarOutside();
+    }
+}
