@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using RigCrush.Platform;
 
 namespace RigCrush;
@@ -9,8 +10,15 @@ namespace RigCrush;
 /// </summary>
 internal static class BotTemplates
 {
-    /// <summary>Lane offsets from the track's centre, one template each; the player starts in the lane at +3.</summary>
-    private static readonly float[] Lanes = [-4.5f, -2f, 2f, 4.5f];
+    /// <summary>
+    /// Lane offsets from the track's centre, one template each, a little more than a truck's width
+    /// apart. All lie right of the centre: a bot steers harder the further it is from the centre
+    /// and not at all on it, so a lane across the centre from its start slot would be reached in a
+    /// wide, unsteered swing. The start slots are on the same side.
+    /// </summary>
+    private static readonly float[] Lanes = [3.2f, 6.2f, 9.2f];
+
+    private static readonly Vector3 BotProbeSize = new(3.2f, 1.8f, 1.4f);
 
     public static Prefab[] Build()
     {
@@ -31,6 +39,8 @@ internal static class BotTemplates
         var truck = TruckTemplate.BuildTruck(root.transform);
         bot.controller = truck.controller;
         bot.obstacleTrigger = truck.obstacleProbe;
+        // A little wider than the truck: a bot that clips a tree with a corner of its bumper backs off too.
+        truck.obstacleProbe.localScale = BotProbeSize;
         bot.pathOffset = lane;
         return root;
     }
