@@ -36,7 +36,7 @@ internal static class BotTemplates
     {
         var root = new SceneObject(name);
         var bot = root.AddComponent<Bot>();
-        var truck = TruckTemplate.BuildTruck(root.transform);
+        var truck = TruckTemplate.BuildTruck<VehicleSkinBot>(root.transform);
         bot.controller = truck.controller;
         bot.obstacleTrigger = truck.obstacleProbe;
         // A little wider than the truck: a bot that clips a tree with a corner of its bumper backs off too.

@@ -31,9 +31,9 @@ public static class GameScene
         EconomyBuilder.Build();
 
         WorldBuilder.BuildLight();
-        WorldBuilder.BuildCamera();
-        WorldBuilder.BuildPlayer();
-        game.hubManager = WorldBuilder.BuildHub();
+        var cam = WorldBuilder.BuildCamera();
+        var player = WorldBuilder.BuildPlayer();
+        game.hubManager = HubBuilder.Build(game, player, cam);
         ScreenBuilder.Build(game);
     }
 }

@@ -13,12 +13,11 @@ namespace RigCrush;
 /// The body has exactly one collider, so each trigger volume hears the truck once per step (a boost
 /// strip pushes once, a finish line is crossed once). The crushing volumes (wheels, drum, ghosts)
 /// ride kinematic bodies of their own, tagged "Wheel" on <see cref="GameLayers.CRUSHER"/>: they meet
-/// only cars and never count as the player. Skins swap the children of the named looks: "_Skins/Truck"
-/// (cab), "_Skins/Trail" (trailer) and each wheel's "Visual".
+/// only cars and never count as the player. The looks (cab, trailer, and each wheel's "Visual") are
+/// skins, dressed by <see cref="TruckSkins"/>.
 /// </remarks>
 internal static class TruckTemplate
 {
-    public const string SKINS_ROOT = "_Skins";
     public const string CAMERA_TARGET = "CameraTarget";
 
     private const float MASS = 4500f;
@@ -29,7 +28,6 @@ internal static class TruckTemplate
 
     /// <summary>Wheel centres at full compression; at rest the springs hold them one radius above the ground.</summary>
     private const float MOUNT_HEIGHT = 1.35f;
-    private const int TREAD_LUGS = 8;
 
     /// <summary>Front (steering) axle first.</summary>
     private static readonly float[] Axles = [2.6f, -1.6f, -3.6f];
@@ -38,12 +36,7 @@ internal static class TruckTemplate
     private static readonly Vector3 BodySize = new(2.8f, 3.1f, 9.2f);
     private static readonly Vector3 CenterOfMass = new(0f, 0.9f, 0f);
 
-    private static readonly Material Red = Paints.Flat("#E63946");
-    private static readonly Material DarkRed = Paints.Flat("#B5222F");
     private static readonly Material Stripe = Paints.Flat("#FFB703");
-    private static readonly Material Chrome = Paints.Flat("#D9DEE5");
-    private static readonly Material Glass = Paints.Flat("#9ED8F0");
-    private static readonly Material Amber = Paints.Glow("#FFC94A", 0.7f);
     private static readonly Material Ghost = new(new Color(0.45f, 0.9f, 1f, 0.35f), "Ghost truck");
     private static readonly Quaternion Axle = Rotation.Euler(0f, 0f, 90f);
 
@@ -51,9 +44,10 @@ internal static class TruckTemplate
     {
         var root = new SceneObject("Player");
         var player = root.AddComponent<Player>();
-        var truck = BuildTruck(root.transform);
+        var truck = BuildTruck<VehicleSkin>(root.transform);
         truck.body.tag = PlayerTrigger.PLAYER_TAG;
         truck.body.AddComponent<TruckInputProvider>();
+        player.skinPlayer = truck.skin;
         player.roll = Roll(truck.body.transform);
         player.wheelToHideIfRoll = truck.frontWheelVisuals;
         player.ghostTrucks = GhostTrucks(truck.body.transform);
@@ -62,14 +56,14 @@ internal static class TruckTemplate
     }
 
     /// <summary>The parts of a built truck that its driver, player or bot, is wired to.</summary>
-    public readonly record struct TruckParts(SceneObject body, VehicleController controller, SceneObject[] frontWheelVisuals, Transform obstacleProbe);
+    public readonly record struct TruckParts(SceneObject body, VehicleController controller, VehicleSkin skin, SceneObject[] frontWheelVisuals, Transform obstacleProbe);
 
     /// <summary>
     /// The truck under <paramref name="root"/>: its "Body" with the rigid body, the vehicle
     /// controller, the road projector, the solid box, the looks and the crushing wheels, and the
     /// obstacle probe ahead of it. The player's truck and the race bots are the same machine.
     /// </summary>
-    public static TruckParts BuildTruck(Transform root)
+    public static TruckParts BuildTruck<TSkin>(Transform root) where TSkin : VehicleSkin, new()
     {
         var body = SceneObject.Create("Body", root);
         body.layer = GameLayers.TRUCK;
@@ -82,17 +76,17 @@ internal static class TruckTemplate
         body.AddComponent(controller);
         body.AddComponent<RaceSplineProjector>();
 
-        var skins = SceneObject.Create(SKINS_ROOT, body.transform).transform;
-        Cab(Look(skins, "Truck"));
-        Trailer(Look(skins, "Trail"));
         var frontVisuals = new List<SceneObject>();
+        var visuals = new List<Transform>();
         for (int i = 0; i < Axles.Length; i++)
             foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
             {
                 var visual = Wheel(body.transform, side * HALF_TRACK, Axles[i], front: i == 0);
+                visuals.Add(visual.transform);
                 if (i == 0) frontVisuals.Add(visual);
             }
-        return new TruckParts(body, controller, frontVisuals.ToArray(), ObstacleProbe(body.transform));
+        var skin = TruckSkins.Dress<TSkin>(body, visuals);
+        return new TruckParts(body, controller, skin, frontVisuals.ToArray(), ObstacleProbe(body.transform));
     }
 
     // Heavy and planted, quick off the line: the truck always drives with boost on.
@@ -111,42 +105,7 @@ internal static class TruckTemplate
             & ~(1 << GameLayers.TRUCK | 1 << GameLayers.LOOSE_WHEEL | 1 << GameLayers.CRUSHER | 1 << GameLayers.CAR),
     };
 
-    private static Transform Look(Transform skins, string part) =>
-        SceneObject.Create("Default", SceneObject.Create(part, skins).transform).transform;
-
-    private static void Cab(Transform look)
-    {
-        Parts.Box("Rails", Paints.Trim, new(0f, 1.5f, -0.4f), new(2f, 0.4f, 8.6f), look);
-        Parts.Box("Cab", Red, new(0f, 2.95f, 2.5f), new(2.6f, 2.1f, 2f), look);
-        Parts.Box("Hood", Red, new(0f, 2.4f, 4f), new(2.4f, 1f, 1.1f), look);
-        Parts.Add("Fairing", PrimitiveMeshes.Wedge, DarkRed, new(0f, 4.3f, 2.3f), new(2.5f, 0.6f, 1.5f), look, Rotation.Euler(0f, 180f, 0f));
-        Parts.Box("Windscreen", Glass, new(0f, 3.3f, 3.51f), new(2.3f, 0.9f, 0.06f), look);
-        foreach (float x in (ReadOnlySpan<float>)[-1.31f, 1.31f])
-        {
-            Parts.Box("SideWindow", Glass, new(x, 3.3f, 2.8f), new(0.06f, 0.8f, 1.1f), look);
-            Parts.Box("Fender", Paints.Trim, new(x * 1.08f, 2.05f, 2.6f), new(0.95f, 0.22f, 2.3f), look);
-            Parts.Add("Stack", PrimitiveMeshes.Cylinder, Chrome, new(x * 0.9f, 4.1f, 1.35f), new(0.26f, 0.9f, 0.26f), look);
-            Parts.Box("Headlight", Paints.Headlight, new(x * 0.68f, 2.45f, 4.56f), new(0.45f, 0.28f, 0.05f), look);
-            Parts.Box("Mirror", Paints.Trim, new(x * 1.12f, 3.4f, 3.3f), new(0.12f, 0.45f, 0.25f), look);
-        }
-        Parts.Box("Grille", Paints.Trim, new(0f, 2.35f, 4.56f), new(1.2f, 0.7f, 0.05f), look);
-        Parts.Box("Bumper", Chrome, new(0f, 1.75f, 4.65f), new(2.8f, 0.45f, 0.3f), look);
-        for (int i = 0; i < 4; i++)
-            Parts.Box("RoofLight", Amber, new(-0.6f + i * 0.4f, 4.08f, 3.3f), new(0.25f, 0.16f, 0.16f), look);
-    }
-
-    private static void Trailer(Transform look)
-    {
-        Parts.Box("Container", Paints.White, new(0f, 3.2f, -1.7f), new(2.7f, 2.4f, 5.4f), look);
-        Parts.Box("Stripe", Stripe, new(0f, 2.7f, -1.7f), new(2.74f, 0.35f, 5.44f), look);
-        Parts.Box("RoofEdge", Red, new(0f, 4.43f, -1.7f), new(2.74f, 0.1f, 5.44f), look);
-        Parts.Box("Doors", Paints.Steel, new(0f, 3.15f, -4.41f), new(2.5f, 2.2f, 0.05f), look);
-        Parts.Box("Coupling", Paints.Black, new(0f, 1.85f, 1.2f), new(1.2f, 0.3f, 0.8f), look);
-        foreach (float x in (ReadOnlySpan<float>)[-1.1f, 1.1f])
-            Parts.Box("TailLight", Paints.Taillight, new(x, 2.25f, -4.42f), new(0.4f, 0.2f, 0.05f), look);
-    }
-
-    /// <summary>A crushing wheel with its suspension; returns its visual, which skins and the steamroller swap.</summary>
+    /// <summary>A crushing wheel with its suspension; returns its visual, which the wheel skins fill and the steamroller hides.</summary>
     private static SceneObject Wheel(Transform body, float x, float z, bool front)
     {
         var obj = SceneObject.Create(front ? "WheelFront" : "WheelRear", body);
@@ -156,20 +115,8 @@ internal static class TruckTemplate
         obj.AddComponent(new Rigidbody { isKinematic = true });
         obj.AddComponent(new BoxCollider { size = new Vector3(WHEEL_WIDTH, 2f * WHEEL_RADIUS, 2f * WHEEL_RADIUS), isTrigger = true });
 
+        // The looks under the visual are the wheel skins.
         var visual = SceneObject.Create("Visual", obj.transform);
-        var look = SceneObject.Create("Default", visual.transform).transform;
-        float d = 2f * WHEEL_RADIUS;
-        Parts.Add("Tyre", PrimitiveMeshes.Cylinder, Paints.Tyre, Vector3.Zero, new(d * 0.92f, WHEEL_WIDTH / 2f, d * 0.92f), look, Axle);
-        Parts.Add("Rim", PrimitiveMeshes.Cylinder, Chrome, Vector3.Zero, new(d * 0.45f, WHEEL_WIDTH / 2f + 0.02f, d * 0.45f), look, Axle);
-        Parts.Add("Cap", PrimitiveMeshes.Cylinder, Stripe, Vector3.Zero, new(d * 0.16f, WHEEL_WIDTH / 2f + 0.04f, d * 0.16f), look, Axle);
-        // Chunky tread lugs, so the wheels are seen to turn.
-        for (int i = 0; i < TREAD_LUGS; i++)
-        {
-            float a = i * MathF.Tau / TREAD_LUGS;
-            var at = new Vector3(0f, MathF.Sin(a), MathF.Cos(a)) * (WHEEL_RADIUS * 0.9f);
-            // Turned so that the lug's height points out from the axle.
-            Parts.Box("Lug", Paints.Black, at, new(WHEEL_WIDTH * 1.02f, 0.22f, 0.34f), look, Rotation.Euler(90f - a * Mathf.Rad2Deg, 0f, 0f));
-        }
 
         var wheel = obj.AddComponent<VehicleWheel>();
         wheel.radius = WHEEL_RADIUS;

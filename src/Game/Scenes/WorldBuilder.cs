@@ -3,11 +3,11 @@ using RigCrush.Platform;
 
 namespace RigCrush;
 
-/// <summary>The lasting world of the game scene: light and sky, the camera rig, the player's truck and the hub.</summary>
+/// <summary>The lasting world of the game scene: light and sky, the camera rig and the player's truck.</summary>
 internal static class WorldBuilder
 {
     private const string SKY = "#A9D8F5";
-    private static readonly Vector3 HubPosition = new(400f, 0f, 0f);
+    private static Vector3 HubPosition => HubBuilder.HubPosition;
 
     /// <summary>The road camera wins over every idle hub camera; the hub raises its own above it.</summary>
     private const int ROAD_CAMERA_PRIORITY = 100;
@@ -34,7 +34,7 @@ internal static class WorldBuilder
     /// The camera rig: the world camera with its blender, the road camera looking down at the
     /// truck from behind, and the hub's cameras, idle at priority 0 until the hub raises them.
     /// </summary>
-    public static void BuildCamera()
+    public static Cam BuildCamera()
     {
         var rig = new SceneObject("Cam");
         var cam = rig.AddComponent<Cam>();
@@ -54,6 +54,7 @@ internal static class WorldBuilder
         cam.hubVehicleUpgradeVcamWheel = VirtualCam("HubVehicleUpgradeVcamWheel", rig.transform, 0, CameraBody.Fixed, HubPosition + new Vector3(-6f, 3f, -4f), Rotation.Euler(20f, 40f, 0f));
         cam.hubVehicleUpgradeVcamTruck = VirtualCam("HubVehicleUpgradeVcamTruck", rig.transform, 0, CameraBody.Fixed, HubPosition + new Vector3(0f, 6f, -10f), Rotation.Euler(25f, 0f, 0f));
         cam.hubVehicleUpgradeVcamTrail = VirtualCam("HubVehicleUpgradeVcamTrail", rig.transform, 0, CameraBody.Fixed, HubPosition + new Vector3(6f, 5f, -9f), Rotation.Euler(25f, -30f, 0f));
+        return cam;
     }
 
     private static VirtualCamera VirtualCam(string name, Transform rig, int priority, CameraBody body, Vector3 position, Quaternion rotation)
@@ -69,11 +70,12 @@ internal static class WorldBuilder
     /// The player's truck, parked at the world origin until the first map places it, with the
     /// joystick that steers it; and the physics layers it drives among.
     /// </summary>
-    public static void BuildPlayer()
+    public static Player BuildPlayer()
     {
         GameLayers.SetCollisionMatrix();
         var player = TruckTemplate.Build();
         player.GetComponentInChildren<TruckInputProvider>(includeInactive: true)!.joystick = BuildJoystick();
+        return player;
     }
 
     // Below the screens, so their buttons take presses first; anywhere else a press grabs the stick.
@@ -96,15 +98,5 @@ internal static class WorldBuilder
         joystick.handle = knob.rectTransform;
         joystick.radius = 170f;
         return joystick;
-    }
-
-    /// <summary>The hub's root, away from the roads; the game controller shows it only in the hub.</summary>
-    public static HubManager BuildHub()
-    {
-        var hub = new SceneObject("Hub");
-        var manager = hub.AddComponent<HubManager>();
-        hub.transform.position = HubPosition;
-        Shapes.Part("Floor", PrimitiveMeshes.Plane, "#CDE7B0", Vector3.Zero, new(40f, 1f, 40f), hub.transform);
-        return manager;
     }
 }

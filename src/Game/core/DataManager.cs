@@ -79,5 +79,32 @@ public class DataManager : KTBehaviour
         return ADataManager.GetInt(CharacterKey(num), 0) == 1;
     }
 
+    /// <summary>Reads an item's level and paid amount; a missing entry keeps the item's present value.</summary>
+    public void LoadUpgrade(UpgradableItem item)
+    {
+        item.currentLevel = ADataManager.GetInt(item.UNIQUE_ID + SAVE_KEY_UPGRADE_LEVEL, item.currentLevel);
+        item.currentPaidAmount = ADataManager.GetInt(item.UNIQUE_ID + SAVE_KEY_UPGRADE_SPENT_MONEY, item.currentPaidAmount);
+    }
+
+    public void SaveUpgrade(UpgradableItem item)
+    {
+        ADataManager.SetInt(item.UNIQUE_ID + SAVE_KEY_UPGRADE_LEVEL, item.currentLevel);
+        ADataManager.SetInt(item.UNIQUE_ID + SAVE_KEY_UPGRADE_SPENT_MONEY, item.currentPaidAmount);
+    }
+
+    /// <summary>Reads a skin's owned and chosen flags; a missing entry reads as false.</summary>
+    public void LoadSkin(SkinItem skin)
+    {
+        skin.isUnlock = ADataManager.GetBool(skin.UNIQUE_ID + SKIN_UNLOCK, false);
+        skin.isSelect = ADataManager.GetBool(skin.UNIQUE_ID + SKIN_SELECT, false);
+    }
+
+    /// <summary>Writes both flags of a skin, always together.</summary>
+    public void SaveSkin(SkinItem skin)
+    {
+        ADataManager.SetBool(skin.UNIQUE_ID + SKIN_UNLOCK, skin.isUnlock);
+        ADataManager.SetBool(skin.UNIQUE_ID + SKIN_SELECT, skin.isSelect);
+    }
+
     private static string CharacterKey(int num) => NUMCHARACTER + num.ToString(CultureInfo.InvariantCulture);
 }

@@ -60,6 +60,12 @@ public class Game : KTBehaviour
     public RichLabel levelMenuText;
     public HubManager hubManager;
 
+    /// <summary>The hub's walking character.</summary>
+    public HubPlayerController hubPlayerController;
+
+    /// <summary>The hub's stations by the truck part they sell; each station adds itself.</summary>
+    public readonly Dictionary<VehicleSkin.SkinPart, StationBase> stationByPart = new();
+
     /// <summary>The level map currently instantiated, or null.</summary>
     public Map? map;
 

@@ -38,6 +38,10 @@ public class Player : KTBehaviour
     public SceneObject[] wheelToHideIfRoll = [];
     public SceneObject? ghostTrucks;
 
+    /// <summary>The skins of this truck, and of the hub's display truck; both follow the saved choice.</summary>
+    public VehicleSkin? skinPlayer;
+    public VehicleSkin? skinPlayerHub;
+
     public bool overrideInputs;
     public float overrideSteer;
     public bool stopDriving;

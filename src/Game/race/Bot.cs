@@ -14,6 +14,7 @@ public class Bot : KTBehaviour
     /// <summary>World units ahead on the track that the bot aims at.</summary>
     private const float LOOK_AHEAD_DISTANCE = 10f;
     private const float FREEZE_DELAY = 0.01f;
+    private const float SKIN_DELAY = 0.01f;
     /// <summary>Steering per degree of heading error and per unit of distance from the track's centre.</summary>
     private const float STEER_GAIN = 0.01f;
     private const float OBSTACLE_GAIN_PER_SECOND = 2f;
@@ -74,6 +75,7 @@ public class Bot : KTBehaviour
         InvokeCallback(FREEZE_DELAY, () => { if (_rb.Exists()) _rb!.isKinematic = true; });
         double length = track.Exists() ? track!.CalculateLength(0, 1) : 0;
         if (length > 0) _lookAheadPercent = (float)(LOOK_AHEAD_DISTANCE / length);
+        InvokeCallback(SKIN_DELAY, () => GetComponentInChildren<VehicleSkinBot>(includeInactive: true)?.LoadRandomSkin());
     }
 
     private static Spline? Track() => game.map.Exists() ? game.map!.path?.spline : null;

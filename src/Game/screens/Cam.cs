@@ -83,6 +83,9 @@ public class Cam : KTBehaviour
         hubOverviewVcam.priority = PRIORITY_HUB_OVERVIEW;
     }
 
+    /// <summary>The walking character stepped onto (true) or off (false) <paramref name="station"/>.</summary>
+    public void FocusVehicle(bool active, StationBase station) => FocusVehicle(active, station.stationType);
+
     private VirtualCamera CloseUp(VehicleSkin.SkinPart part) => part switch
     {
         VehicleSkin.SkinPart.Wheel => hubVehicleUpgradeVcamWheel,

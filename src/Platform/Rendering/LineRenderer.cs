@@ -47,6 +47,9 @@ public sealed class LineRenderer : RenderedBehaviour, IInstanceSource
     /// <summary>Units per second the dashes stream from the first point towards the last (negative: back).</summary>
     public float dashSpeed;
 
+    /// <summary>Shifts the dashes along the line by this many units, on top of their streaming; animate it to run them by hand.</summary>
+    public float dashOffset;
+
     /// <summary>Tinted by the line's colours; an unlit white one (colours shown as they are) when null.</summary>
     public Material? material;
 
@@ -98,7 +101,7 @@ public sealed class LineRenderer : RenderedBehaviour, IInstanceSource
 
         float period = dashLength + MathF.Max(dashGap, 0f);
         bool dashed = dashLength > 0f && period > 0f;
-        float offset = dashed ? Mathf.Repeat(Time.time * dashSpeed, period) : 0f;
+        float offset = dashed ? Mathf.Repeat(Time.time * dashSpeed + dashOffset, period) : 0f;
         float along = 0f;
         for (int i = 1; i < _positionCount; i++)
         {
