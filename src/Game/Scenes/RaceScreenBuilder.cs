@@ -44,11 +44,11 @@ internal static class RaceScreenBuilder
     private static MenuPlayingRace BuildOverlay(Transform canvas)
     {
         var overlay = ScreenBuilder.Screen<MenuPlayingRace>("MenuPlayingRace", canvas);
-        var placement = Ui.Placed("UIPlacement", overlay.transform, Ui.Top, new(0f, -330f), new(560f, 240f));
+        var placement = Ui.Placed("UIPlacement", overlay.transform, Ui.Top, new(0f, -330f), new(600f, 240f));
         Ui.Picture(placement, Ui.Shade, 120f);
         overlay.placementPlayer = Ui.Text(Ui.Placed("PlacementPlayer", placement.transform, Ui.Left, new(200f, 0f), new(320f, 220f)), 170f, Ui.Gold);
         overlay.placementPlayer.alignment = TextAnchor.MiddleRight;
-        overlay.countPlayer = Ui.Text(Ui.Placed("CountPlayer", placement.transform, Ui.Right, new(-130f, -20f), new(220f, 150f)), 110f, Color.white);
+        overlay.countPlayer = Ui.Text(Ui.Placed("CountPlayer", placement.transform, Ui.Right, new(-100f, -20f), new(180f, 150f)), 110f, Color.white);
         overlay.countPlayer.alignment = TextAnchor.MiddleLeft;
         overlay.uiPlacement = placement;
         placement.SetActive(false);
