@@ -110,6 +110,17 @@ public sealed class RaceScreenTests : IDisposable
         Assert.Equal(4, _race.StoredLevel);
     }
 
+    [Fact]
+    public void A_board_with_fewer_rows_than_racers_shows_what_it_has_and_says_so()
+    {
+        var board = Game.menuHomeRace.uiRaceRankReward;
+        int rows = board.rankRewardItems.Length;
+        board.Show(rows + 1, 1);
+        Assert.Equal(rows, RacePlay.Rows(board).Length);
+        Assert.Contains(_race.Host.Errors, e => e.Contains($"{rows + 1} racers but only {rows} rows"));
+        _race.Host.ClearErrors();
+    }
+
     [Theory]
     [InlineData(1, "1st")]
     [InlineData(2, "2nd")]
