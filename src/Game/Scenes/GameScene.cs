@@ -27,6 +27,7 @@ public static class GameScene
         catalogue.numberMaps = MapTemplates.levelMapCount;
         catalogue.numberMapsRace = MapTemplates.raceTrackCount;
         catalogue.ignoreFirstMapRandom = IGNORE_FIRST_MAP_RANDOM;
+        catalogue.bots = BotTemplates.Build();
         EconomyBuilder.Build();
 
         WorldBuilder.BuildLight();

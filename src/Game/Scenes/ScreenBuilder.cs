@@ -22,7 +22,7 @@ internal static class ScreenBuilder
         LoseScreenBuilder.Build(game, canvas);
         WinScreenBuilder.Build(game, canvas);
         HubScreenBuilder.Build(game, canvas);
-        BuildRaceScreens(game, canvas);
+        RaceScreenBuilder.Build(game, canvas);
         // After the screens, so it draws over the home and driving screens it belongs to.
         TutorialHintBuilder.Build(canvas);
 
@@ -60,20 +60,6 @@ internal static class ScreenBuilder
         var badge = Ui.Placed(name + "Badge", screen, Ui.Top, new(0f, y), new(fontSize * 5.2f, fontSize * 1.6f));
         Ui.Picture(badge, Ui.Shade, cornerRadius: fontSize * 0.8f);
         return Ui.Text(Ui.Stretched(name, badge.transform), fontSize, Color.white);
-    }
-
-    // The race screens come with the race; until then only what the game controller needs of them.
-    private static void BuildRaceScreens(Game game, Transform canvas)
-    {
-        game.menuWinRace = Screen<MenuWinRace>("MenuWinRace", canvas);
-        var t = game.menuWinRace.transform;
-        game.menuWinRace.bNext = Ui.Button(Ui.Placed("bNext", t, Ui.Bottom, new(0f, 520f), new(640f, 220f)), Ui.Green);
-        game.menuWinRace.bnextWinRace = Ui.Button(Ui.Placed("bnextWinRace", t, Ui.Bottom, new(0f, 520f), new(640f, 220f)), Ui.Orange);
-        game.menuWinRace.bnextWinRace.sceneObject.SetActive(false);
-
-        game.menuLoseRace = Screen<MenuLoseRace>("MenuLoseRace", canvas);
-        game.menuPlayingRace = Screen<MenuPlayingRace>("MenuPlayingRace", canvas);
-        game.menuHomeRace = Screen<MenuHomeRace>("MenuHomeRace", canvas);
     }
 
     /// <summary>The "progress cannot be saved" banner: above the screens, below the fade, never catching the pointer.</summary>

@@ -44,16 +44,36 @@ internal static class TruckTemplate
     {
         var root = new SceneObject("Player");
         var player = root.AddComponent<Player>();
-        var body = SceneObject.Create("Body", root.transform);
-        body.tag = PlayerTrigger.PLAYER_TAG;
+        var truck = BuildTruck<VehicleSkin>(root.transform);
+        truck.body.tag = PlayerTrigger.PLAYER_TAG;
+        truck.body.AddComponent<TruckInputProvider>();
+        player.skinPlayer = truck.skin;
+        player.roll = Roll(truck.body.transform);
+        player.wheelToHideIfRoll = truck.frontWheelVisuals;
+        player.ghostTrucks = GhostTrucks(truck.body.transform);
+        player.obstacleTrigger = truck.obstacleProbe;
+        return player;
+    }
+
+    /// <summary>The parts of a built truck that its driver, player or bot, is wired to.</summary>
+    public readonly record struct TruckParts(SceneObject body, VehicleController controller, VehicleSkin skin, SceneObject[] frontWheelVisuals, Transform obstacleProbe);
+
+    /// <summary>
+    /// The truck under <paramref name="root"/>: its "Body" with the rigid body, the vehicle
+    /// controller, the road projector, the solid box, the looks and the crushing wheels, and the
+    /// obstacle probe ahead of it. The player's truck and the race bots are the same machine.
+    /// </summary>
+    public static TruckParts BuildTruck<TSkin>(Transform root) where TSkin : VehicleSkin, new()
+    {
+        var body = SceneObject.Create("Body", root);
         body.layer = GameLayers.TRUCK;
         // First child: the point the road camera follows, ahead of the cab so the view shows the road to come.
         SceneObject.Create(CAMERA_TARGET, body.transform).transform.localPosition = new Vector3(0f, 1.6f, 5f);
 
         body.AddComponent(new Rigidbody { mass = MASS, centerOfMass = CenterOfMass, angularDrag = 0.5f });
         body.AddComponent(new BoxCollider { center = BodyCenter, size = BodySize });
-        body.AddComponent(Controller());
-        body.AddComponent<TruckInputProvider>();
+        var controller = Controller();
+        body.AddComponent(controller);
         body.AddComponent<RaceSplineProjector>();
 
         var frontVisuals = new List<SceneObject>();
@@ -65,13 +85,8 @@ internal static class TruckTemplate
                 visuals.Add(visual.transform);
                 if (i == 0) frontVisuals.Add(visual);
             }
-        player.skinPlayer = TruckSkins.Dress<VehicleSkin>(body, visuals);
-
-        player.roll = Roll(body.transform);
-        player.wheelToHideIfRoll = frontVisuals.ToArray();
-        player.ghostTrucks = GhostTrucks(body.transform);
-        player.obstacleTrigger = ObstacleProbe(body.transform);
-        return player;
+        var skin = TruckSkins.Dress<TSkin>(body, visuals);
+        return new TruckParts(body, controller, skin, frontVisuals.ToArray(), ObstacleProbe(body.transform));
     }
 
     // Heavy and planted, quick off the line: the truck always drives with boost on.

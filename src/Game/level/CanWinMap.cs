@@ -12,6 +12,8 @@ public class CanWinMap : PlayerTrigger
     {
         base.OnPlayerEnter();
         game.map!.playerCanWin = true;
+        var standings = game.menuPlayingRace.uiPlacement;
+        if (!standings.activeSelf) standings.SetActiveAnimated(true);
     }
 
     public override void ExtraEnter(Collider other)

@@ -186,6 +186,7 @@ public class Map : KTBehaviour
         placement.RemoveAll(p => !p.Exists());
         bots.RemoveAll(b => !b.Exists());
         player.Reset();
+        game.menuPlayingRace.uiPlacement.SetActive(false);
         playerCanWin = false;
         game.playerRacePosition = placement.Count + 1;
         if (player.projector is not null) player.projector.lastRacePercent = 0;

@@ -12,28 +12,31 @@ internal static class ArchBuilder
 {
     public const float SPAN = 17f;
 
+    /// <summary>Race tracks are wider than levels' roads: racers run side by side in lanes out to their kerbs.</summary>
+    public const float RACE_SPAN = 27f;
+
     private const float SQUARE = 0.8f;
     private const float PILLAR = 1.2f;
     private const float HEIGHT = 7.2f;
     private const float BANNER_ROWS = 2;
 
     public static readonly LevelTemplate finish = Template<PlayerWinTrigger>("Finish", LevelTemplateKind.Finish, "#24262B", "#F4F4F0");
-    public static readonly LevelTemplate raceArming = Template<CanWinMap>("RaceArming", LevelTemplateKind.RaceArming, "#2A9D8F", "#F4F4F0");
-    public static readonly LevelTemplate raceFinish = Template<EndRace>("RaceFinish", LevelTemplateKind.RaceFinish, "#24262B", "#F4F4F0");
+    public static readonly LevelTemplate raceArming = Template<CanWinMap>("RaceArming", LevelTemplateKind.RaceArming, "#2A9D8F", "#F4F4F0", RACE_SPAN);
+    public static readonly LevelTemplate raceFinish = Template<EndRace>("RaceFinish", LevelTemplateKind.RaceFinish, "#24262B", "#F4F4F0", RACE_SPAN);
 
-    private static LevelTemplate Template<T>(string name, LevelTemplateKind kind, string dark, string light) where T : PlayerTrigger, new() =>
+    private static LevelTemplate Template<T>(string name, LevelTemplateKind kind, string dark, string light, float span = SPAN) where T : PlayerTrigger, new() =>
         new(name, kind, _ =>
         {
-            var root = Build(name, Paints.Flat(dark), Paints.Flat(light));
+            var root = Build(name, Paints.Flat(dark), Paints.Flat(light), span);
             root.AddComponent<T>();
             return root;
         }, typeof(T));
 
-    private static SceneObject Build(string name, Material dark, Material light)
+    private static SceneObject Build(string name, Material dark, Material light, float span)
     {
         var root = new SceneObject(name);
         var t = root.transform;
-        float half = SPAN / 2f + PILLAR / 2f;
+        float half = span / 2f + PILLAR / 2f;
         int pillarSquares = (int)MathF.Round(HEIGHT / PILLAR);
         float squareHeight = HEIGHT / pillarSquares;
         foreach (float x in (ReadOnlySpan<float>)[-half, half])
@@ -41,7 +44,7 @@ internal static class ArchBuilder
                 Parts.Box("Pillar", (i + (x > 0 ? 1 : 0)) % 2 == 0 ? dark : light, new Vector3(x, (i + 0.5f) * squareHeight, 0f),
                     new Vector3(PILLAR, squareHeight, PILLAR), t);
 
-        int columns = (int)MathF.Ceiling((SPAN + 2f * PILLAR) / SQUARE);
+        int columns = (int)MathF.Ceiling((span + 2f * PILLAR) / SQUARE);
         float left = -columns * SQUARE / 2f;
         for (int row = 0; row < BANNER_ROWS; row++)
             for (int c = 0; c < columns; c++)
@@ -51,7 +54,7 @@ internal static class ArchBuilder
                 Parts.Box("Banner", material, new Vector3(x, HEIGHT + (row + 0.5f) * SQUARE, 0f), new Vector3(SQUARE, SQUARE, 0.3f), t);
                 Parts.Box("Line", material, new Vector3(x, 0.05f, (row - 0.5f) * SQUARE), new Vector3(SQUARE, 0.03f, SQUARE), t);
             }
-        Parts.Volume(root, new Vector3(0f, 4f, 0f), new Vector3(SPAN, 8f, 2f));
+        Parts.Volume(root, new Vector3(0f, 4f, 0f), new Vector3(span, 8f, 2f));
         return root;
     }
 }
