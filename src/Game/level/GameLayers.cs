@@ -8,7 +8,7 @@ namespace RigCrush;
 /// </summary>
 public static class GameLayers
 {
-    /// <summary>Ground, road, walls, toppling obstacles and the maps' trigger volumes.</summary>
+    /// <summary>Walls, buildings, toppling obstacles and the maps' trigger volumes.</summary>
     public const int DEFAULT = 0;
 
     /// <summary>The trucks' bodies.</summary>
@@ -22,6 +22,9 @@ public static class GameLayers
 
     /// <summary>Smashable cars: the truck's crushing wheels flatten them; the truck's body passes through.</summary>
     public const int CAR = 9;
+
+    /// <summary>What the trucks drive on, the ground and the ramps: never an obstacle, however low the probe reaches.</summary>
+    public const int GROUND = 10;
 
     /// <summary>What the truck's obstacle probe calls an obstacle.</summary>
     public const int OBSTACLE_MASK = 1 << DEFAULT;
