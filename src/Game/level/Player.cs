@@ -32,6 +32,8 @@ public class Player : KTBehaviour
     private const float PAST_END_MARGIN = 10f;
     /// <summary>How far before a finish it missed the truck is put back, to cross it this time.</summary>
     private const float FINISH_RUN_UP = 20f;
+    /// <summary>Metres per second the truck is put back rolling at, so the drive picks up at once.</summary>
+    private const float ROLLING_RESTART_SPEED = 6f;
     private const int FIRST_LEVEL_WITH_BONUS_OFFER = 2;
 
     /// <summary>Invisible box in front of the truck: its pose and scale are the obstacle probe.</summary>
@@ -215,14 +217,15 @@ public class Player : KTBehaviour
         return Vector3.Dot(_rb!.position - end.position, end.forward) > PAST_END_MARGIN;
     }
 
-    /// <summary>Puts the truck on the road's centre line at its place along it (before the finish, if it missed it), facing on, at rest.</summary>
+    /// <summary>Puts the truck on the road's centre line at its place along it (before the finish, if it missed it), rolling on along the road.</summary>
     private void PutBackOnRoad(SplinePath road, double percent)
     {
         double along = Math.Max(0, Math.Min(percent * road.Length, FinishDistance(road) - FINISH_RUN_UP));
         var spot = road.Evaluate(along / road.Length);
         _rb!.position = spot.position + Vector3.UnitY * Path()!.playerSpawnPos.Y;
-        _rb.rotation = Rotation.LookRotation(new Vector3(spot.forward.X, 0f, spot.forward.Z), Vector3.UnitY);
-        _rb.velocity = Vector3.Zero;
+        var heading = Vector3.Normalize(new Vector3(spot.forward.X, 0f, spot.forward.Z));
+        _rb.rotation = Rotation.LookRotation(heading, Vector3.UnitY);
+        _rb.velocity = heading * ROLLING_RESTART_SPEED;
         _rb.angularVelocity = Vector3.Zero;
         // A fresh start: no back-off left over from the wall it was taken from.
         _obstacleStayTime = 0f;

@@ -10,8 +10,8 @@ public sealed class RoadProgress
     /// <summary>Metres further along the road that count as progress.</summary>
     public const float STEP = 1f;
 
-    /// <summary>A larger move between two looks is a jump (a reset, a new road), not driving.</summary>
-    private const float JUMP = 50f;
+    /// <summary>A larger move between two looks (a frame apart) is a jump, a truck put back or a new road, not driving.</summary>
+    private const float JUMP = 5f;
 
     private double _lastPercent = double.NaN;
     private double _sinceMark;
