@@ -1,5 +1,6 @@
 using RigCrush;
 using RigCrush.Desktop;
+using RigCrush.Desktop.Automation;
 using RigCrush.Platform;
 using RigCrush.Services;
 
@@ -26,6 +27,7 @@ else
 }
 
 var host = new DesktopHost(options);
+if (options.AutoplayLevels is { } levels) setup.Input = _ => new MouseAutoplay(levels, host.RequestQuit);
 Console.CancelKeyPress += (_, e) =>
 {
     e.Cancel = true; // finish the frame and quit like the close button does

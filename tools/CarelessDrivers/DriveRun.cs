@@ -1,5 +1,5 @@
-using System.Numerics;
 using RigCrush.Bench;
+using RigCrush.Desktop.Automation;
 using RigCrush.Platform;
 
 namespace RigCrush.CarelessDrivers;
@@ -14,11 +14,8 @@ internal sealed record DriveResult(bool finished, string outcome, float seconds,
 /// </summary>
 internal static class DriveRun
 {
-    /// <summary>How far ahead on the road a driver looks to aim.</summary>
-    private const float AIM_AHEAD = 20f;
-
     /// <param name="driver">Null drives on autopilot, as the drive-through test does.</param>
-    public static DriveResult Run(int mapIndex, Driver? driver, float maxSeconds)
+    public static DriveResult Run(int mapIndex, CarelessDriver? driver, float maxSeconds)
     {
         using var session = new GameSession(level: mapIndex + 1);
         var host = session.Host;
@@ -37,8 +34,7 @@ internal static class DriveRun
         float start = Time.time, longest = 0f;
         while (!player.stopDriving && session.Game.state == Game.States.Playing && Time.time - start < maxSeconds)
         {
-            double percent = player.projector.percent;
-            driver?.Frame(host.Input, Time.time - start, AimError(player, road, percent));
+            driver?.Frame(host.Input, Time.time - start, CarelessDriver.AimError(player));
             host.Frame();
             progress.Observe(player.projector.percent, road.Length, road.Closed, Time.time);
             longest = MathF.Max(longest, progress.StalledFor(Time.time));
@@ -46,19 +42,5 @@ internal static class DriveRun
         driver?.End(host.Input);
         string outcome = player.stopDriving ? "finished" : session.Game.state == Game.States.Playing ? "out of time" : session.Game.state.ToString();
         return new DriveResult(player.stopDriving, outcome, Time.time - start, longest);
-    }
-
-    /// <summary>Degrees from the truck's heading to the road point ahead, positive when it lies to the right.</summary>
-    private static float AimError(Player player, SplinePath road, double percent)
-    {
-        var truck = player.GetPos();
-        var ahead = road.EvaluatePosition(Math.Clamp(percent + AIM_AHEAD / road.Length, 0, 1));
-        var forward = player.GetRb().transform.forward;
-        var heading = new Vector2(forward.X, forward.Z);
-        var aim = new Vector2(ahead.X - truck.X, ahead.Z - truck.Z);
-        float lengths = heading.Length() * aim.Length();
-        if (lengths < 1e-6f) return 0f;
-        float angle = MathF.Acos(Math.Clamp(Vector2.Dot(heading, aim) / lengths, -1f, 1f)) * Mathf.Rad2Deg;
-        return heading.X * aim.Y - heading.Y * aim.X < 0f ? angle : -angle;
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using RigCrush;
 using RigCrush.CarelessDrivers;
+using RigCrush.Desktop.Automation;
 using RigCrush.Platform;
 
 // Every level map driven headless by careless players through the mouse and keys: one holding
@@ -39,7 +40,7 @@ for (int index = 0; index < maps.Count; index++)
     }
     // As the drive-through test allows the autopilot.
     var normal = DriveRun.Run(index, null, maps[index].road!.length / 8f + 10f);
-    Driver[] drivers = [new HoldStraight(), .. Enumerable.Range(1, seeds).Select(s => new WobblyMouse(s)), new KeyTaps()];
+    CarelessDriver[] drivers = [new HoldStraight(), .. Enumerable.Range(1, seeds).Select(s => new WobblyMouse(s)), new KeyTaps()];
     foreach (var driver in drivers)
     {
         var run = DriveRun.Run(index, driver, TIME_FACTOR * normal.seconds + 1f);

@@ -10,4 +10,7 @@ public sealed class GameSetup
 {
     /// <summary>Run in order inside one scene load; Awake runs for everything they built after the last returns.</summary>
     public List<Action> SceneBuilders { get; } = new();
+
+    /// <summary>Takes the window's own input source and gives the one the engine reads: a script in its place, say.</summary>
+    public Func<IInputSource, IInputSource>? Input { get; set; }
 }

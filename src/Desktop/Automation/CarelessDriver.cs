@@ -1,13 +1,13 @@
 using System.Numerics;
 using RigCrush.Platform;
 
-namespace RigCrush.CarelessDrivers;
+namespace RigCrush.Desktop.Automation;
 
 /// <summary>
 /// A scripted player: each frame it looks at the truck and the road the way a player on the screen
 /// would, and works the same mouse and keys a player does. It never touches the truck itself.
 /// </summary>
-internal abstract class Driver(string name)
+public abstract class CarelessDriver(string name)
 {
     public string name { get; } = name;
 
@@ -26,6 +26,25 @@ internal abstract class Driver(string name)
         input.SetKey(Key.Right, false);
     }
 
+    /// <summary>How far ahead on the road a driver looks to aim.</summary>
+    private const float AIM_AHEAD = 20f;
+
+    /// <summary>Degrees from the truck's heading to the road point ahead, positive when it lies to the right: what a player sees on the screen.</summary>
+    public static float AimError(Player player)
+    {
+        var road = player.projector?.spline?.Path;
+        if (road is null) return 0f;
+        var truck = player.GetPos();
+        var ahead = road.EvaluatePosition(Math.Clamp(player.projector!.percent + AIM_AHEAD / road.Length, 0, 1));
+        var forward = player.GetRb().transform.forward;
+        var heading = new Vector2(forward.X, forward.Z);
+        var aim = new Vector2(ahead.X - truck.X, ahead.Z - truck.Z);
+        float lengths = heading.Length() * aim.Length();
+        if (lengths < 1e-6f) return 0f;
+        float angle = MathF.Acos(Math.Clamp(Vector2.Dot(heading, aim) / lengths, -1f, 1f)) * Mathf.Rad2Deg;
+        return heading.X * aim.Y - heading.Y * aim.X < 0f ? angle : -angle;
+    }
+
     /// <summary>What the driver saw <paramref name="delay"/> seconds ago: a player reacts late.</summary>
     protected sealed class Reaction(float delay)
     {
@@ -42,7 +61,7 @@ internal abstract class Driver(string name)
 }
 
 /// <summary>Holds the mouse button down where the stick sits and never drags: drives flat out, steering straight.</summary>
-internal sealed class HoldStraight() : Driver("hold straight")
+public sealed class HoldStraight() : CarelessDriver("hold straight")
 {
     public override void Begin(ScriptedInput input)
     {
@@ -57,7 +76,7 @@ internal sealed class HoldStraight() : Driver("hold straight")
 /// Holds the mouse button and drags left and right towards the road, late (a reaction delay),
 /// too hard, and with a shaky hand: a slow wobble and jitter drawn from its seed.
 /// </summary>
-internal sealed class WobblyMouse(int seed) : Driver($"wobbly mouse #{seed}")
+public sealed class WobblyMouse(int seed) : CarelessDriver($"wobbly mouse #{seed}")
 {
     public static readonly Vector2 StickCentre = new(270f, 760f);
 
@@ -89,7 +108,7 @@ internal sealed class WobblyMouse(int seed) : Driver($"wobbly mouse #{seed}")
 }
 
 /// <summary>Holds Space and taps the arrow keys, late and for long enough to reach full lock each time.</summary>
-internal sealed class KeyTaps() : Driver("keyboard taps")
+public sealed class KeyTaps() : CarelessDriver("keyboard taps")
 {
     private const float TAP_SECONDS = 0.45f;
     private const float REST_SECONDS = 0.2f;
