@@ -1,5 +1,6 @@
 using RigCrush;
 using RigCrush.Desktop;
+using RigCrush.Desktop.Automation;
 using RigCrush.Platform;
 
 var options = HostOptions.Parse(args, out string? error);
@@ -24,6 +25,7 @@ else
 }
 
 var host = new DesktopHost(options);
+if (options.AutoplayLevels is { } levels) setup.Input = _ => new MouseAutoplay(levels, host.RequestQuit);
 Console.CancelKeyPress += (_, e) =>
 {
     e.Cancel = true; // finish the frame and quit like the close button does

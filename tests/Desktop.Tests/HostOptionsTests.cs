@@ -25,7 +25,18 @@ public sealed class HostOptionsTests
         Assert.Equal(Path.GetFullPath("out/shot.PNG"), options.ScreenshotPath);
     }
 
+    [Fact]
+    public void Autoplay_on_the_mouse_takes_its_level_count()
+    {
+        var options = HostOptions.Parse(["--autoplay-mouse", "10"], out var error);
+
+        Assert.Null(error);
+        Assert.Equal(10, options!.AutoplayLevels);
+    }
+
     [Theory]
+    [InlineData("--autoplay-mouse")]
+    [InlineData("--autoplay-mouse", "0")]
     [InlineData("--frames")]
     [InlineData("--frames", "-5")]
     [InlineData("--frames", "1e3")]

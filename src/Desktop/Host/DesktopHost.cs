@@ -49,7 +49,8 @@ public sealed class DesktopHost(HostOptions options)
             AppInfo.Current.ClipboardWriter = Raylib.SetClipboardText;
             using var device = new RaylibGraphicsDevice();
             using var engine = new Engine();
-            engine.Input.Source = new RaylibInputSource();
+            var devices = new RaylibInputSource();
+            engine.Input.Source = setup.Input?.Invoke(devices) ?? devices;
             StandardModules.Install(engine, device, new RaylibUiPainter(), RaylibAudioBackend.Create());
             UpdateScreen(engine);
             engine.LoadScene(() =>

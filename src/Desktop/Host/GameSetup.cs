@@ -13,4 +13,7 @@ public sealed class GameSetup
 
     /// <summary>Ends the run after the frame in which it first returns true (a scripted demo reaching its moment).</summary>
     public Func<bool>? Finished { get; set; }
+
+    /// <summary>Takes the window's own input source and gives the one the engine reads: a script in its place, say.</summary>
+    public Func<IInputSource, IInputSource>? Input { get; set; }
 }

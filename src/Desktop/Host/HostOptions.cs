@@ -18,17 +18,21 @@ public sealed record HostOptions
     /// <summary>A scripted demo to play in the game, ending at its moment (for screenshots).</summary>
     public string? Demo { get; init; }
 
+    /// <summary>Levels to play one after another on a scripted mouse, then quit; null plays by hand.</summary>
+    public int? AutoplayLevels { get; init; }
+
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
     public int TargetFps { get; init; } = 60;
 
     public const string Usage = """
-        usage: RigCrush.Desktop [--frames N] [--screenshot PATH] [--proving-ground] [--demo NAME]
+        usage: RigCrush.Desktop [--frames N] [--screenshot PATH] [--proving-ground] [--demo NAME] [--autoplay-mouse N]
           --frames N         run N frames (N ≥ 1), then quit
           --screenshot PATH  save the last frame as a PNG at PATH (folders are created)
           --proving-ground   run the engine's demo scene instead of the game
           --demo NAME        play a scripted visit and end at its moment: hub, hub-walk,
                              hub-rise, hub-panel, hub-bought, drive-skin
+          --autoplay-mouse N play N levels (N ≥ 1) on a scripted mouse, then quit
         """;
 
     /// <summary>Reads the command line; <paramref name="error"/> says what is wrong when it returns null.</summary>
@@ -43,7 +47,7 @@ public sealed record HostOptions
             switch (arg)
             {
                 case "--frames":
-                    if (!int.TryParse(value, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int frames) || frames < 1)
+                    if (!TryParseCount(value, out int frames))
                     {
                         error = $"--frames needs a whole number of frames of at least 1, not '{value}'";
                         return null;
@@ -65,6 +69,15 @@ public sealed record HostOptions
                     options = options with { ScreenshotPath = Path.GetFullPath(value) };
                     i++;
                     break;
+                case "--autoplay-mouse":
+                    if (!TryParseCount(value, out int levels))
+                    {
+                        error = $"--autoplay-mouse needs a whole number of levels of at least 1, not '{value}'";
+                        return null;
+                    }
+                    options = options with { AutoplayLevels = levels };
+                    i++;
+                    break;
                 case "--proving-ground":
                     options = options with { ProvingGround = true };
                     break;
@@ -84,4 +97,8 @@ public sealed record HostOptions
         }
         return options;
     }
+
+    /// <summary>A whole number of at least 1, digits only.</summary>
+    private static bool TryParseCount(string? value, out int count) =>
+        int.TryParse(value, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out count) && count >= 1;
 }

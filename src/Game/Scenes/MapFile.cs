@@ -11,6 +11,13 @@ namespace RigCrush;
 /// </summary>
 public sealed class MapFile
 {
+    /// <summary>
+    /// Metres either side of the road's centre line where a truck still under the driver's hands
+    /// may run: only scenery that topples, shatters or gets pushed stands inside it; solid things
+    /// (buildings, rocks, standing trees) keep their whole footprint beyond it.
+    /// </summary>
+    public const float SCENERY_CLEARANCE = 25f;
+
     /// <summary>Shown in logs and tools only.</summary>
     public string? name { get; init; }
 

@@ -150,6 +150,8 @@ public static class MapFileValidator
             if (Math.Min(first, last) < 0f || Math.Max(first, last) > road.length)
                 problems.Add($"{where}: along {Number(along)} m{(obj.count > 1 ? $" (to {Number(last)} m)" : "")} leaves the {Number(road.length)} m road");
         }
+        if (road is not null && template.solidRadius > 0f) Clearance(obj, template, where, road, problems);
+        if (road is not null && template.kind == LevelTemplateKind.Finish && obj.along is { } at) FinishCorridor(at, where, road, problems);
         problems.AddRange(MapFields.Check(template.fieldTypes, obj.fields, where + ".fields"));
         if (obj.moving is not null)
         {
@@ -172,6 +174,39 @@ public static class MapFileValidator
                 problems.Add($"{where}[{i}]: along and side must be numbers and height 0 to {Number(MAX_WAYPOINT_HEIGHT)} m");
             else if (road is not null && road.Distance(point.along) is var d && (d < 0f || d > road.length))
                 problems.Add($"{where}[{i}]: along {Number(point.along)} m leaves the {Number(road.length)} m road");
+        }
+    }
+
+    /// <summary>Solid scenery keeps its whole footprint out of the corridor the truck may run in.</summary>
+    private static void Clearance(MapObjectFile obj, LevelTemplate template, string where, MapRoad road, List<string> problems)
+    {
+        for (int copy = 0; copy < Math.Max(obj.count, 1); copy++)
+        {
+            var position = obj.along is { } along ? road.Spot(along + copy * obj.spacing, obj.side).position : obj.position;
+            if (position is not { } p) return;
+            float edge = road.DistanceTo(p) - template.solidRadius;
+            if (edge >= MapFile.SCENERY_CLEARANCE) continue;
+            problems.Add($"{where}: solid, and reaches {Number(MathF.Max(edge, 0f))} m from the road's centre; solid scenery keeps "
+                + $"{Number(MapFile.SCENERY_CLEARANCE)} m clear (closer in, use TopplingTree or TopplingPole)");
+            return;
+        }
+    }
+
+    /// <summary>The finish spans the whole corridor, so no other stretch of the road may run through it.</summary>
+    private static void FinishCorridor(float along, string where, MapRoad road, List<string> problems)
+    {
+        float at = road.Distance(along);
+        var (centre, heading) = road.Spot(at, 0f);
+        var toLocal = Quaternion.Inverse(heading);
+        float across = ArchBuilder.FINISH_WIDTH / 2f + road.width / 2f, deep = road.width / 2f + 1f;
+        foreach (float s in road.Stations(2f))
+        {
+            if (MathF.Abs(s - at) <= across + deep) continue;
+            var local = Vector3.Transform(road.Spot(s, 0f).position - centre, toLocal);
+            if (MathF.Abs(local.X) > across || MathF.Abs(local.Z) > deep) continue;
+            problems.Add($"{where}: the road passes through the finish again near {Number(s)} m along; the finish spans "
+                + $"{Number(MapFile.SCENERY_CLEARANCE)} m either side of the road, so no other stretch may come that close");
+            return;
         }
     }
 

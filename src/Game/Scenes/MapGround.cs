@@ -15,6 +15,7 @@ public static class MapGround
         var centre = new Vector3((min.X + max.X) / 2f, 0f, (min.Y + max.Y) / 2f);
         var size = new Vector2(max.X - min.X + 2f * MARGIN, max.Y - min.Y + 2f * MARGIN);
         var ground = SceneObject.Create("Ground", parent);
+        ground.layer = GameLayers.GROUND;
         ground.transform.localPosition = centre;
         // The stock plane is 10 × 10.
         ground.transform.localScale = new Vector3(size.X / 10f, 1f, size.Y / 10f);

@@ -8,12 +8,17 @@ namespace RigCrush;
 /// rocks scattered behind the kerbs, fences along the edges and hills on the horizon. The layout
 /// is drawn from the file's seed, so a map looks the same every time, and keeps clear of the road
 /// (on every leg of it) and of the places the builder reserves, such as a foam pit's surroundings.
+/// Inside the road's scenery clearance only trees that topple when hit stand; buildings and rocks
+/// stay beyond it.
 /// </summary>
 public sealed class MapSceneryBuilder
 {
     private const float PER_METRES = 100f;
     private const int HILLS = 12;
     private const int ATTEMPTS = 4;
+
+    /// <summary>Ground radius of the largest building scattered, a tower.</summary>
+    private static readonly float HOUSE_RADIUS = MathF.Max(HouseProp.template.solidRadius, TowerProp.template.solidRadius);
 
     private readonly MapRoad _road;
     private readonly MapTheme _theme;
@@ -34,9 +39,9 @@ public sealed class MapSceneryBuilder
     {
         var builder = new MapSceneryBuilder(road, theme, parent, scenery.seed, reserved);
         float half = road.width / 2f;
-        builder.Scatter(scenery.houses, half + 14f, 20f, 7f, builder.House);
-        builder.Scatter(scenery.trees, half + 6f, 34f, 2f, at => builder.Place(TreeProp.template, at.position, builder.RandomYaw()));
-        builder.Scatter(scenery.trees / 3f, half + 8f, 30f, 1.8f, at => builder.Place(RockProp.template, at.position, builder.RandomYaw()));
+        builder.Scatter(scenery.houses, Beyond(HOUSE_RADIUS, half + 14f), 20f, HOUSE_RADIUS, builder.House);
+        builder.Scatter(scenery.trees, half + 6f, 34f, 2f, at => builder.Place(builder.TreeAt(at.position), at.position, builder.RandomYaw()));
+        builder.Scatter(scenery.trees / 3f, Beyond(RockProp.template.solidRadius, half + 8f), 30f, 1.8f, at => builder.Place(RockProp.template, at.position, builder.RandomYaw()));
         if (scenery.fences) builder.Fences(half + 3f);
         builder.Hills();
     }
@@ -59,6 +64,13 @@ public sealed class MapSceneryBuilder
                     break;
                 }
     }
+
+    /// <summary>How near the road something solid of <paramref name="radius"/> may be scattered: never inside the clearance.</summary>
+    private static float Beyond(float radius, float near) => MathF.Max(near, MapFile.SCENERY_CLEARANCE + radius + 1f);
+
+    /// <summary>A standing tree where it is out of the truck's way; one that topples when hit inside the clearance.</summary>
+    private LevelTemplate TreeAt(Vector3 position) =>
+        _road.DistanceTo(position) - TreeProp.template.solidRadius < MapFile.SCENERY_CLEARANCE ? TopplingBuilder.tree : TreeProp.template;
 
     private void House((Vector3 position, Quaternion rotation) at) =>
         Place(_random.NextDouble() < _theme.towers ? TowerProp.template : HouseProp.template, at.position, at.rotation);

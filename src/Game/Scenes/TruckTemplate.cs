@@ -29,6 +29,12 @@ internal static class TruckTemplate
     /// <summary>Wheel centres at full compression; at rest the springs hold them one radius above the ground.</summary>
     private const float MOUNT_HEIGHT = 1.35f;
 
+    /// <summary>The obstacle probe: its span above the ground and ahead of the truck's centre.</summary>
+    private const float PROBE_BOTTOM = 0.1f;
+    private const float PROBE_TOP = 4.4f;
+    private const float PROBE_FRONT = 4.8f;
+    private const float PROBE_DEPTH = 1.4f;
+
     /// <summary>Front (steering) axle first.</summary>
     private static readonly float[] Axles = [2.6f, -1.6f, -3.6f];
 
@@ -174,12 +180,16 @@ internal static class TruckTemplate
         return obj;
     }
 
-    /// <summary>The invisible probe box just ahead of the bumper, above the road.</summary>
+    /// <summary>
+    /// The invisible probe box just ahead of the bumper: as wide as the truck across its outer
+    /// tyres, so a corner hit counts, and from just above the road to the cab's roof, so a low
+    /// rock counts as much as a wall.
+    /// </summary>
     private static Transform ObstacleProbe(Transform body)
     {
         var probe = SceneObject.Create("ObstacleTrigger", body).transform;
-        probe.localPosition = new Vector3(0f, 2.1f, 5.5f);
-        probe.localScale = new Vector3(2.4f, 1.8f, 1.4f);
+        probe.localPosition = new Vector3(0f, (PROBE_BOTTOM + PROBE_TOP) / 2f, PROBE_FRONT + PROBE_DEPTH / 2f);
+        probe.localScale = new Vector3(2f * (HALF_TRACK + WHEEL_WIDTH / 2f), PROBE_TOP - PROBE_BOTTOM, PROBE_DEPTH);
         return probe;
     }
 }

@@ -8,7 +8,7 @@ namespace RigCrush;
 /// </summary>
 public static class GameLayers
 {
-    /// <summary>Ground, road, walls, toppling obstacles and the maps' trigger volumes.</summary>
+    /// <summary>Walls, buildings, toppling obstacles and the maps' trigger volumes.</summary>
     public const int DEFAULT = 0;
 
     /// <summary>The trucks' bodies.</summary>
@@ -25,6 +25,9 @@ public static class GameLayers
 
     /// <summary>The transporter's hull: solid for the truck, yet never an obstacle to back away from.</summary>
     public const int TRANSPORTER = 10;
+
+    /// <summary>What the trucks drive on, the ground and the ramps: never an obstacle, however low the probe reaches.</summary>
+    public const int GROUND = 11;
 
     /// <summary>What the truck's obstacle probe calls an obstacle.</summary>
     public const int OBSTACLE_MASK = 1 << DEFAULT;

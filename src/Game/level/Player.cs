@@ -26,6 +26,14 @@ public class Player : KTBehaviour
     private const float STUCK_MAX_SQR_SPEED = 10f;
     private const float REVERSE_SECONDS = 1f;
     private const float WIN_DELAY = 2f;
+    /// <summary>Seconds of driving without getting further along the road before the truck is put back on it.</summary>
+    private const float NO_PROGRESS_SECONDS = 2f;
+    /// <summary>Metres beyond the end of an open road at which the truck counts as gone past it.</summary>
+    private const float PAST_END_MARGIN = 10f;
+    /// <summary>How far before a finish it missed the truck is put back, to cross it this time.</summary>
+    private const float FINISH_RUN_UP = 20f;
+    /// <summary>Metres per second the truck is put back rolling at, so the drive picks up at once.</summary>
+    private const float ROLLING_RESTART_SPEED = 6f;
     private const int FIRST_LEVEL_WITH_BONUS_OFFER = 2;
 
     /// <summary>Invisible box in front of the truck: its pose and scale are the obstacle probe.</summary>
@@ -58,6 +66,7 @@ public class Player : KTBehaviour
     private float _lookAheadPercent;
     private Bonus _currentBonus = Bonus.NONE;
     private readonly Collider[] _obstacles = new Collider[8];
+    private readonly RoadProgress _progress = new();
 
     /// <summary>The scene object of the truck's body.</summary>
     public SceneObject vehicle => _rb!.sceneObject;
@@ -185,9 +194,54 @@ public class Player : KTBehaviour
             Vector3 b = road.EvaluatePosition(Math.Clamp(p + _lookAheadPercent, 0, 1));
             TurnCameraAlong(b - a);
             Autopilot(a, b);
+            if (!stopDriving) HelpWhenStalled(road.Path, p);
         }
         if (stopDriving) return;
         CheckUpsideDown();
+    }
+
+    // Wedged, reversing into the same wall again and again, circling past the road's end: a truck
+    // that gets nowhere while driven is put back on the road. One lying upside down is left to lose.
+    private void HelpWhenStalled(SplinePath road, double percent)
+    {
+        float now = Time.time;
+        if (!TruckInputProvider.IsAccelerating() || IsUpsideDown())
+        {
+            _progress.Restart(percent, now);
+            return;
+        }
+        _progress.Observe(percent, road.Length, road.Closed, now);
+        if (_progress.StalledFor(now) > NO_PROGRESS_SECONDS || IsPastRoadEnd(road, percent)) PutBackOnRoad(road, percent);
+    }
+
+    private bool IsPastRoadEnd(SplinePath road, double percent)
+    {
+        if (road.Closed || (1.0 - percent) * road.Length > 1.0) return false;
+        var end = road.Evaluate(1.0);
+        return Vector3.Dot(_rb!.position - end.position, end.forward) > PAST_END_MARGIN;
+    }
+
+    /// <summary>Puts the truck on the road's centre line at its place along it (before the finish, if it missed it), rolling on along the road.</summary>
+    private void PutBackOnRoad(SplinePath road, double percent)
+    {
+        double along = Math.Max(0, Math.Min(percent * road.Length, FinishDistance(road) - FINISH_RUN_UP));
+        var spot = road.Evaluate(along / road.Length);
+        _rb!.position = spot.position + Vector3.UnitY * Path()!.playerSpawnPos.Y;
+        var heading = Vector3.Normalize(new Vector3(spot.forward.X, 0f, spot.forward.Z));
+        _rb.rotation = Rotation.LookRotation(heading, Vector3.UnitY);
+        _rb.velocity = heading * ROLLING_RESTART_SPEED;
+        _rb.angularVelocity = Vector3.Zero;
+        // A fresh start: no back-off left over from the wall it was taken from.
+        _obstacleStayTime = 0f;
+        lastStuckTime = -100f;
+        _progress.Restart(spot.percent, Time.time);
+    }
+
+    /// <summary>Metres along the road to the map's finish line; none on a race track.</summary>
+    private double FinishDistance(SplinePath road)
+    {
+        var finish = game.map.Exists() ? game.map!.GetComponentInChildren<PlayerWinTrigger>() : null;
+        return finish is null ? double.PositiveInfinity : road.Project(finish.transform.position) * road.Length;
     }
 
     private void TurnCameraAlong(Vector3 roadAhead)
@@ -221,9 +275,11 @@ public class Player : KTBehaviour
         return Mathf.Clamp(angle / AUTOPILOT_FULL_LOCK_DEGREES, -1f, 1f);
     }
 
+    private bool IsUpsideDown() => Vectors.Angle(_rb!.transform.up, Vector3.UnitY) > 90f;
+
     private void CheckUpsideDown()
     {
-        if (Vectors.Angle(_rb!.transform.up, Vector3.UnitY) > 90f)
+        if (IsUpsideDown())
         {
             flippedDuration += Time.deltaTime;
             if (flippedDuration > FLIPPED_LOSE_SECONDS) game.IsLose();

@@ -15,6 +15,10 @@ public class TruckInputProvider : VehicleInputProvider
     private const float JOYSTICK_STEER_DIVISOR = 1.5f;
     private const float REVERSE_THROTTLE = 0.5f;
     private const float ENGINE_VOLUME = 0.5f;
+    /// <summary>Keys and the gamepad stick turn the wheel this much per second towards where they point…</summary>
+    private const float KEY_STEER_RATE = 2f;
+    /// <summary>…and let it come back to straight this much faster.</summary>
+    private const float KEY_CENTRE_RATE = 4f;
 
     public FloatingJoystick? joystick;
 
@@ -22,6 +26,9 @@ public class TruckInputProvider : VehicleInputProvider
     public bool isEffect;
 
     private static Player player => KTBehaviour.player;
+
+    /// <summary>The keyboard's and gamepad's steering, ramped towards where they point.</summary>
+    private float _manualSteer;
 
     /// <summary>Driving on: the drive control is held or the autopilot steers, in a playing state, before the finish.</summary>
     public static bool IsAccelerating() =>
@@ -37,7 +44,23 @@ public class TruckInputProvider : VehicleInputProvider
         var p = player;
         if (p.overrideInputs) return p.isReversing ? -p.overrideSteer : p.overrideSteer;
         if (p.stopDriving) return 0f;
-        return (joystick?.Horizontal ?? Input.horizontal) / JOYSTICK_STEER_DIVISOR;
+        return joystick?.isHeld == true ? joystick.Horizontal / JOYSTICK_STEER_DIVISOR : _manualSteer;
+    }
+
+    // A dragged stick steers as far as it is dragged. Keys and a gamepad only say left or right, so
+    // jumping straight to their full lock would throw the truck about: the wheel turns in over a
+    // third of a second instead, and comes back twice as fast.
+    protected override void Update()
+    {
+        base.Update();
+        float target = (joystick?.Horizontal ?? Input.horizontal) / JOYSTICK_STEER_DIVISOR;
+        if (joystick?.isHeld == true)
+        {
+            _manualSteer = target; // so letting go of the stick eases back from where it was
+            return;
+        }
+        bool centring = MathF.Abs(target) < MathF.Abs(_manualSteer) || target * _manualSteer < 0f;
+        _manualSteer = Mathf.MoveTowards(_manualSteer, target, (centring ? KEY_CENTRE_RATE : KEY_STEER_RATE) * Time.deltaTime);
     }
 
     public override float GetThrottleInput()

@@ -127,4 +127,26 @@ public sealed class MapBuilderTests : IDisposable
             Assert.True(road.DistanceTo(thing.position) > road.width / 2f + 2f, $"{thing.sceneObject.name} at {thing.position} stands on the road");
         }
     }
+
+    [Theory]
+    [MemberData(nameof(ShippedMaps))]
+    public void Inside_the_road_clearance_the_scenery_topples_and_nothing_solid_stands(string folder, int index)
+    {
+        var (_, road, map) = Build(folder, index);
+        var scenery = map.transform.Find("Scenery");
+        if (scenery is null) return;
+
+        foreach (var box in scenery.sceneObject.GetComponentsInChildren<BoxCollider>())
+        {
+            if (box.isTrigger || box.GetComponentInParent<DestructibleObject>() is not null) continue;
+            // The box's corners on the ground: the nearest of them to the road is its nearest point.
+            foreach (float x in (ReadOnlySpan<float>)[-0.5f, 0.5f])
+                foreach (float z in (ReadOnlySpan<float>)[-0.5f, 0.5f])
+                {
+                    var corner = box.transform.TransformPoint(box.center + box.size * new Vector3(x, 0f, z));
+                    Assert.True(road.DistanceTo(corner) >= MapFile.SCENERY_CLEARANCE - CLOSE,
+                        $"solid {box.sceneObject.name} at {box.transform.position} reaches into the {MapFile.SCENERY_CLEARANCE} m clearance");
+                }
+        }
+    }
 }

@@ -63,6 +63,32 @@ public sealed class MapFileValidatorTests
         Assert.All(result.Lines(), line => Assert.StartsWith("Map7.json: ", line));
     }
 
+    // Solid scenery keeps its whole footprint 25 m from the centre line; what topples may stand anywhere.
+    [Theory]
+    [InlineData("""{ "template": "House", "along": 100, "side": 20 }""", "objects[2] (House): solid, and reaches 15.39 m from the road's centre; solid scenery keeps 25 m clear")]
+    [InlineData("""{ "template": "Rock", "position": [-24, 0, 100] }""", "objects[2] (Rock): solid, and reaches 22.58 m")]
+    [InlineData("""{ "template": "Tree", "along": 20, "side": -10, "count": 4, "spacing": 40 }""", "objects[2] (Tree): solid, and reaches 9.51 m")]
+    [InlineData("""{ "template": "House", "along": 100, "side": 30 }""", null)]
+    [InlineData("""{ "template": "TopplingTree", "along": 100, "side": 8 }""", null)]
+    [InlineData("""{ "template": "Ramp", "along": 100 }""", null)]
+    public void Solid_scenery_stands_beyond_the_road_clearance(string placed, string? problem)
+    {
+        var objects = MapJson.With(MapJson.LEVEL, "objects", $"[{{ \"template\": \"Sedan\", \"along\": 60, \"count\": 3, \"spacing\": 10 }}, {{ \"template\": \"Finish\", \"along\": -10 }}, {placed}]");
+        var result = Level(objects);
+
+        if (problem is null) Assert.Empty(result.problems);
+        else Assert.Contains(result.problems, p => p.StartsWith(problem, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_finish_that_another_stretch_of_road_runs_through_is_refused()
+    {
+        // Back down the other side, 30 m across: the finish near the end reaches the first stretch.
+        var result = Level(MapJson.With(MapJson.LEVEL, "road.points", "[[0, 0], [0, 200], [30, 215], [30, 20]]"));
+
+        Assert.Contains(result.problems, p => p.StartsWith("objects[1] (Finish): the road passes through the finish again", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("road.closed", "false", "road.closed: a race track's road must be a loop")]
     [InlineData("botPos", "[]", "botPos: a race track needs at least one start slot")]

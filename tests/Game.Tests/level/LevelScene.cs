@@ -40,6 +40,7 @@ public sealed class LevelScene : IDisposable
         var map = root.AddComponent<Map>();
         configure?.Invoke(map);
         var ground = SceneObject.Create("Ground", root.transform);
+        ground.layer = GameLayers.GROUND;
         ground.AddComponent(new BoxCollider { center = new Vector3(0f, -0.5f, length / 2f), size = new Vector3(300f, 1f, length + 200f) });
         var road = SceneObject.Create("Road", root.transform);
         road.AddComponent(new Spline { localPoints = [Vector3.Zero, new Vector3(0f, 0f, length / 2f), new Vector3(0f, 0f, length)] });

@@ -73,13 +73,42 @@ public sealed class PlayerTests : IDisposable
     {
         _level.EnterParked(Game.States.Playing);
         _level.Host.Input.SetKey(Key.Right, true);
-        _level.Host.Frame();
+        _level.Host.Advance(0.5f);
         Assert.Equal(1f / 1.5f, Input.GetSteerInput(), 1e-4f);
 
         Player.ReachWinTrigger();
         Assert.Equal(0f, Input.GetSteerInput());
         Assert.Equal(1f, Input.GetHandbrakeInput());
         Assert.Equal(1f, Input.GetBrakeInput());
+    }
+
+    // Keys and the gamepad stick only point: the wheel turns in at 2 a second (two thirds in a third
+    // of a second) and comes back to straight at 4 a second.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Keyboard_and_gamepad_steering_ramps_towards_full_lock_and_back(bool gamepad)
+    {
+        _level.EnterParked(Game.States.Playing);
+        var input = _level.Host.Input;
+        void Hold(bool held)
+        {
+            if (gamepad) input.GamepadStick = new Vector2(held ? 1f : 0f, 0f);
+            else input.SetKey(Key.Right, held);
+        }
+
+        Hold(true);
+        _level.Host.Advance(0.15f);
+        float turning = Input.GetSteerInput();
+        Assert.InRange(turning, 0.25f, 0.35f);
+        _level.Host.Advance(0.25f);
+        Assert.Equal(1f / 1.5f, Input.GetSteerInput(), 1e-4f);
+
+        Hold(false);
+        _level.Host.Advance(0.1f);
+        Assert.InRange(Input.GetSteerInput(), 0.22f, 0.3f);
+        _level.Host.Advance(0.1f);
+        Assert.Equal(0f, Input.GetSteerInput(), 1e-4f);
     }
 
     [Fact]
@@ -165,6 +194,37 @@ public sealed class PlayerTests : IDisposable
 
         Assert.Equal(reversing, Player.isReversing);
         Assert.Equal(reversing ? -1 : 1, Input.GetShiftInto());
+    }
+
+    // The probe spans the truck's outer tyres and reaches down to the road: a kerb-high rock in front
+    // of either front corner stops it as surely as a wall across the cab.
+    [Theory]
+    [InlineData(1.7f, 0.3f)]
+    [InlineData(-1.7f, 0.3f)]
+    [InlineData(0f, 0.25f)]
+    [InlineData(1.6f, 3f)]
+    public void An_obstacle_anywhere_across_the_front_even_a_low_rock_stops_the_truck_and_backs_it_up(float across, float height)
+    {
+        var front = Player.obstacleTrigger!;
+        var rock = SceneObject.Create("Rock", _level.Map.transform);
+        var body = _level.Body.transform;
+        rock.transform.position = body.TransformPoint(new Vector3(across, height / 2f, front.localPosition.Z));
+        rock.AddComponent(new BoxCollider { size = new Vector3(0.3f, height, 0.3f) });
+        // Resting on the road, not hovering at the spawn height.
+        _level.Park(_level.Body.position with { Y = 0f });
+
+        _level.Host.Advance(0.6f);
+
+        Assert.True(Player.isReversing);
+    }
+
+    [Fact]
+    public void The_road_under_the_probe_is_no_obstacle()
+    {
+        _level.Park(_level.Body.position with { Y = 0f });
+        _level.Host.Advance(0.6f);
+
+        Assert.False(Player.isReversing);
     }
 
     [Fact]

@@ -7,7 +7,7 @@ namespace RigCrush;
 internal static class AirlinerBuilder
 {
     private const float LENGTH = 22f;
-    private const float RADIUS = 1.7f;
+    public const float RADIUS = 1.7f;
 
     public static SceneObject Build(Vector3 position, Transform parent)
     {

@@ -29,7 +29,8 @@ internal static class FoamPitBuilder
         if (withPlane)
         {
             Ramp(t);
-            AirlinerBuilder.Build(new Vector3(WIDTH / 2f + 11f, 0f, LENGTH * 0.55f), t);
+            // Its solid fuselage beyond the road's scenery clearance, like every building.
+            AirlinerBuilder.Build(new Vector3(MapFile.SCENERY_CLEARANCE + AirlinerBuilder.RADIUS, 0f, LENGTH * 0.55f), t);
         }
         Parts.Volume(root, new Vector3(0f, 3f, LENGTH / 2f), new Vector3(WIDTH, 6f, LENGTH));
         root.AddComponent(new FoamPitTrigger { vfx = Splash(t) });
@@ -66,6 +67,8 @@ internal static class FoamPitBuilder
     {
         var ramp = Parts.Add("Ramp", PrimitiveMeshes.Wedge, Paints.Flat("#F4A261"), new Vector3(0f, 0.8f, -6f), new Vector3(WIDTH - 2f, 1.6f, 12f), t);
         ramp.AddComponent(new MeshCollider { sharedMesh = PrimitiveMeshes.Wedge });
+        // Driven up, not into: the obstacle probe ignores it.
+        ramp.layer = GameLayers.GROUND;
     }
 
     private static ParticleSystem Splash(Transform t)

@@ -11,7 +11,7 @@ internal static class HouseProp
     private const float WALL = 3.2f;
     private const float ROOF = 2.2f;
 
-    public static readonly LevelTemplate template = new("House", LevelTemplateKind.Prop, Build);
+    public static readonly LevelTemplate template = new("House", LevelTemplateKind.Prop, Build) { solidRadius = LevelTemplate.Footprint(WIDTH, DEPTH) };
 
     private static SceneObject Build(LevelTemplateContext context)
     {

@@ -14,6 +14,15 @@ public sealed class LevelTemplate(string name, LevelTemplateKind kind, Func<Leve
     /// <summary>Components the built object carries, whose fields a map file may set, in the order a name is looked up in.</summary>
     public IReadOnlyList<Type> fieldTypes { get; } = fieldTypes;
 
+    /// <summary>
+    /// Radius on the ground of what stops the truck dead (a building, a rock, a standing tree);
+    /// 0 for what it drives through, knocks over or rides up.
+    /// </summary>
+    public float solidRadius { get; init; }
+
+    /// <summary>The ground radius that holds a <paramref name="width"/> by <paramref name="depth"/> box however it is turned.</summary>
+    public static float Footprint(float width, float depth) => MathF.Sqrt(width * width + depth * depth) / 2f;
+
     public SceneObject Build(LevelTemplateContext context)
     {
         var obj = build(context);

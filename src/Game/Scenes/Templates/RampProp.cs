@@ -15,6 +15,8 @@ internal static class RampProp
         var ramp = new SceneObject("Ramp");
         var slope = Parts.Add("Slope", PrimitiveMeshes.Wedge, Paints.Flat("#F4A261"), new Vector3(0f, Size.Y / 2f, 0f), Size, ramp.transform);
         slope.AddComponent(new MeshCollider { sharedMesh = PrimitiveMeshes.Wedge });
+        // Driven up, not into: the obstacle probe ignores it.
+        slope.layer = GameLayers.GROUND;
         return ramp;
     }
 }

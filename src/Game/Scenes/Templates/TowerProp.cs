@@ -9,7 +9,7 @@ internal static class TowerProp
     private const float SIZE = 10f;
     private const float STOREY = 3.2f;
 
-    public static readonly LevelTemplate template = new("Tower", LevelTemplateKind.Prop, Build);
+    public static readonly LevelTemplate template = new("Tower", LevelTemplateKind.Prop, Build) { solidRadius = LevelTemplate.Footprint(SIZE, SIZE) };
 
     private static SceneObject Build(LevelTemplateContext context)
     {

@@ -7,14 +7,15 @@ namespace RigCrush;
 internal static class TreeProp
 {
     public const float HEIGHT = 5.6f;
+    private const float TRUNK = 0.7f;
 
     public static readonly LevelTemplate template = new("Tree", LevelTemplateKind.Prop, context =>
     {
         var tree = new SceneObject("Tree");
         Visual(context, tree.transform);
-        Parts.Solid(tree, new Vector3(0f, 1.5f, 0f), new Vector3(0.7f, 3f, 0.7f));
+        Parts.Solid(tree, new Vector3(0f, 1.5f, 0f), new Vector3(TRUNK, 3f, TRUNK));
         return tree;
-    });
+    }) { solidRadius = LevelTemplate.Footprint(TRUNK, TRUNK) };
 
     /// <summary>The tree's parts under <paramref name="parent"/>, standing on its origin.</summary>
     public static void Visual(LevelTemplateContext context, Transform parent)
