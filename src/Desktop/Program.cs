@@ -21,8 +21,10 @@ if (options.ProvingGround) ProvingGround.AddTo(setup);
 else
 {
     // The services root is made first, as it is before any scene; then the game scene.
+    ScreenAutomation.PrepareSave(options);
     setup.SceneBuilders.Add(KTBootstrapper.ExecuteKTManager);
     setup.SceneBuilders.Add(GameScene.Build);
+    setup.SceneBuilders.Add(() => ScreenAutomation.AddDirector(options));
 }
 
 var host = new DesktopHost(options);

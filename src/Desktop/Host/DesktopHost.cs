@@ -47,7 +47,7 @@ public sealed class DesktopHost(HostOptions options)
             Raylib.SetTargetFPS(options.TargetFps);
             using var device = new RaylibGraphicsDevice();
             using var engine = new Engine();
-            engine.Input.Source = new RaylibInputSource();
+            engine.Input.Source = ScreenAutomation.Drives(options) ? new ScreenAutomation.HeldThrottle(new RaylibInputSource()) : new RaylibInputSource();
             StandardModules.Install(engine, device, new RaylibUiPainter(), RaylibAudioBackend.Create());
             UpdateScreen(engine);
             engine.LoadScene(() =>
