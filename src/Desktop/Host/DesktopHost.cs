@@ -68,6 +68,7 @@ public sealed class DesktopHost(HostOptions options)
     private bool RunFrames(Engine engine)
     {
         bool saved = true;
+        var frameTimes = new FrameTimes(options.Frames ?? 0);
         for (int frame = 1; ; frame++)
         {
             // The frame that notices the window closing is still drawn, so it can be the screenshot.
@@ -82,7 +83,12 @@ public sealed class DesktopHost(HostOptions options)
             Raylib.EndDrawing();
 
             if (frame == 1) Log.Info($"[Desktop] first frame after {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms");
-            if (last) return saved;
+            frameTimes.Add(Raylib.GetFrameTime());
+            if (last)
+            {
+                if (frameTimes.Summary() is { } summary) Log.Info($"[Desktop] {summary}");
+                return saved;
+            }
         }
     }
 

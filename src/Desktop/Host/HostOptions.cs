@@ -29,12 +29,13 @@ public sealed record HostOptions
     public int TargetFps { get; init; } = 60;
 
     public const string Usage = """
-        usage: RigCrush.Desktop [--frames N] [--screenshot PATH] [--level N] [--language CODE] [--screen NAME] [--proving-ground]
+        usage: RigCrush.Desktop [--frames N] [--screenshot PATH] [--level N] [--language CODE] [--screen NAME] [--fps N] [--proving-ground]
           --frames N         run N frames (N ≥ 1), then quit
           --screenshot PATH  save the last frame as a PNG at PATH (folders are created)
           --level N          start on level N (N ≥ 1; stored in the save)
           --language CODE    store the language CODE (EN, DE, FR, ES) before starting
           --screen NAME      go to a screen on its own: home, drive (holds the throttle), win, settings, hub
+          --fps N            frame-rate cap (0: none, for measuring frame times; default 60)
           --proving-ground   run the engine's demo scene instead of the game
         """;
 
@@ -97,6 +98,15 @@ public sealed record HostOptions
                         return null;
                     }
                     options = options with { Screen = screen };
+                    i++;
+                    break;
+                case "--fps":
+                    if (!int.TryParse(value, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int fps) || fps > 1000)
+                    {
+                        error = $"--fps needs a frame rate from 0 (no cap) to 1000, not '{value}'";
+                        return null;
+                    }
+                    options = options with { TargetFps = fps };
                     i++;
                     break;
                 case "--proving-ground":
