@@ -51,6 +51,7 @@ internal static class WorldBuilder
     {
         var rig = new SceneObject("Cam");
         var cam = rig.AddComponent<Cam>();
+        rig.AddComponent<SceneryFader>();
         var camera = SceneObject.Create("Main Camera", rig.transform);
         camera.tag = Camera.MainCameraTag;
         cam.ktCamera = new Camera { fieldOfView = 55f, backgroundColor = Color.FromHex(SKY), farClipPlane = 400f };
