@@ -18,6 +18,8 @@ public sealed class DesktopHost(HostOptions options)
 {
     public const string WindowTitle = "RigCrush";
 
+    private const float AutomationFrameSeconds = 1f / 60f;
+
     private volatile bool _quitRequested;
     private bool _paused;
     private bool _hadFocus;
@@ -78,7 +80,8 @@ public sealed class DesktopHost(HostOptions options)
             UpdateScreen(engine);
 
             Raylib.BeginDrawing();
-            engine.Step(Raylib.GetFrameTime());
+            // A screen reached on its own is shot after a set amount of game time, however slow the machine draws.
+            engine.Step(options.Screen is null ? Raylib.GetFrameTime() : AutomationFrameSeconds);
             if (last && options.ScreenshotPath is { } path) saved = Screenshot.Save(path);
             Raylib.EndDrawing();
 

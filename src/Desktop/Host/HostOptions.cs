@@ -34,7 +34,8 @@ public sealed record HostOptions
           --screenshot PATH  save the last frame as a PNG at PATH (folders are created)
           --level N          start on level N (N ≥ 1; stored in the save)
           --language CODE    store the language CODE (EN, DE, FR, ES) before starting
-          --screen NAME      go to a screen on its own: home, drive (holds the throttle), win, settings, hub
+          --screen NAME      go to a screen on its own: home, drive (holds the throttle), win, settings, hub;
+                             every frame then advances the game by 1/60 s, so shots are repeatable
           --fps N            frame-rate cap (0: none, for measuring frame times; default 60)
           --proving-ground   run the engine's demo scene instead of the game
         """;
