@@ -7,6 +7,8 @@ namespace RigCrush.Bench;
 /// The measured scene: boxes in a grid in a few colours, a camera that sees all of them and a
 /// sun. Engine and bare-raylib runs draw exactly these boxes from the same layout.
 /// </summary>
+internal enum ShadowKind { None, Map, Blob }
+
 internal static class BenchScene
 {
     public static readonly Color[] Colours =
@@ -30,16 +32,27 @@ internal static class BenchScene
         return (world, index % Colours.Length);
     }
 
+    /// <summary>The blob alternative to a shadow map: a flat dark see-through disc under each box.</summary>
+    private static readonly Material BlobShadow = new(new Color(0f, 0f, 0f, 0.35f), "Blob shadow") { unlit = true };
+
     /// <summary>Builds the scene in the running engine (which must have its render module).</summary>
-    public static void Build(int boxes)
+    public static void Build(int boxes, ShadowKind shadows = ShadowKind.None)
     {
+        if (shadows != ShadowKind.None)
+        {
+            // A floor for the shadows to fall on (the bare-raylib run has none, so the ratio is only fair without shadows).
+            var floor = new SceneObject("Floor");
+            floor.transform.localScale = new Vector3(4f, 1f, 4f);
+            floor.AddComponent(new MeshRenderer { mesh = PrimitiveMeshes.Plane, sharedMaterial = Material.Get(Color.FromHex("#8CCB5E")) });
+        }
+
         var camera = new SceneObject("Camera") { tag = Camera.MainCameraTag };
         camera.transform.SetPositionAndRotation(CameraPosition, CameraRotation);
         camera.AddComponent(new Camera { fieldOfView = FieldOfView });
 
         var sun = new SceneObject("Sun");
         sun.transform.rotation = SunRotation;
-        sun.AddComponent(new Light());
+        sun.AddComponent(new Light { shadows = shadows == ShadowKind.Map ? LightShadows.Soft : LightShadows.None, shadowStrength = 0.6f });
 
         for (int i = 0; i < boxes; i++)
         {
@@ -49,6 +62,11 @@ internal static class BenchScene
             box.transform.localScale = scale;
             box.transform.SetPositionAndRotation(position, rotation);
             box.AddComponent(new MeshRenderer { mesh = PrimitiveMeshes.Box, sharedMaterial = Material.Get(Colours[colour]) });
+            if (shadows != ShadowKind.Blob) continue;
+            var blob = new SceneObject("Blob");
+            blob.transform.SetPositionAndRotation(new Vector3(position.X, 0.02f, position.Z), Quaternion.Identity);
+            blob.transform.localScale = new Vector3(0.11f, 1f, 0.11f); // the stock plane is 10 × 10
+            blob.AddComponent(new MeshRenderer { mesh = PrimitiveMeshes.Plane, sharedMaterial = BlobShadow });
         }
     }
 }

@@ -11,6 +11,7 @@ CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 int frames = 600, boxes = 2000;
 string mode = "all";
 bool msaa = true;
+var shadows = ShadowKind.None;
 for (int i = 0; i + 1 < args.Length; i += 2)
 {
     switch (args[i])
@@ -19,6 +20,7 @@ for (int i = 0; i + 1 < args.Length; i += 2)
         case "--boxes" when int.TryParse(args[i + 1], out int b) && b > 0: boxes = b; break;
         case "--mode" when args[i + 1] is "all" or "headless" or "window": mode = args[i + 1]; break;
         case "--msaa" when args[i + 1] is "on" or "off": msaa = args[i + 1] == "on"; break;
+        case "--shadows" when Enum.TryParse(args[i + 1], ignoreCase: true, out ShadowKind kind) && Enum.IsDefined(kind): shadows = kind; break;
         default:
             return Usage();
     }
@@ -80,7 +82,7 @@ if (mode is "all" or "headless")
     results.Insert(0, (samples, engine.RequireModule<RenderModule>().lastFrame));
 }
 
-Console.WriteLine($"RigCrush frame bench: {boxes} boxes in {BenchScene.Colours.Length} colours, {Width}×{Height}" +
+Console.WriteLine($"RigCrush frame bench: {boxes} boxes in {BenchScene.Colours.Length} colours, shadows: {shadows.ToString().ToLowerInvariant()}, {Width}×{Height}" +
                   $"{(msaa ? ", MSAA 4×" : "")}, {frames} measured frames per run");
 Console.WriteLine();
 Console.WriteLine($"{"run",-24}{"median ms",11}{"p99 ms",9}{"bytes/frame",13}{"draws",7}{"drawn",7}{"culled",8}");
@@ -98,17 +100,17 @@ return 0;
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Frame [--frames N] [--boxes N] [--mode all|headless|window] [--msaa on|off]");
+    Console.Error.WriteLine("usage: Frame [--frames N] [--boxes N] [--mode all|headless|window] [--msaa on|off] [--shadows none|map|blob]");
     return 2;
 }
 
-static Engine NewEngine(IGraphicsDevice device, int width, int height, int boxes)
+Engine NewEngine(IGraphicsDevice device, int width, int height, int boxes)
 {
     var engine = new Engine();
     engine.Screen.width = width;
     engine.Screen.height = height;
     engine.AddModule(new RenderModule(device));
-    engine.LoadScene(() => BenchScene.Build(boxes));
+    engine.LoadScene(() => BenchScene.Build(boxes, shadows));
     return engine;
 }
 

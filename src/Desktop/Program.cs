@@ -20,8 +20,10 @@ var setup = new GameSetup();
 if (options.ProvingGround) ProvingGround.AddTo(setup);
 else
 {
+    ScreenAutomation.PrepareSave(options);
     setup.SceneBuilders.AddRange(GameBoot.Steps);
     if (options.Demo is { } demo) HubDemo.AddTo(setup, demo);
+    setup.SceneBuilders.Add(() => ScreenAutomation.AddDirector(options));
 }
 
 var host = new DesktopHost(options);

@@ -35,7 +35,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 
     public RaylibUiPainter()
     {
-        _fonts = UiFonts.LoadSystemFonts();
+        _fonts = UiFonts.Load();
         _whiteTexture = Rlgl.GetTextureIdDefault();
     }
 

@@ -5,7 +5,7 @@ namespace RigCrush.Desktop;
 
 /// <summary>
 /// Finds the system's sans-serif TrueType faces: through fontconfig on Linux, in the OS font folder
-/// on Windows and macOS. We never ship a font; without one the painter falls back to raylib's.
+/// on Windows and macOS: the fallback when the game's own face cannot be used.
 /// </summary>
 internal static class SystemFontFinder
 {

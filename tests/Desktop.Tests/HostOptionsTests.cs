@@ -34,7 +34,23 @@ public sealed class HostOptionsTests
         Assert.Equal(10, options!.AutoplayLevels);
     }
 
+    [Fact]
+    public void The_automation_flags_are_read()
+    {
+        var options = HostOptions.Parse(["--level", "6", "--language", "de", "--screen", "Win", "--fps", "0"], out var error);
+
+        Assert.Null(error);
+        Assert.Equal((6, "DE", AutomationScreen.Win, 0), (options!.Level, options.Language, options.Screen, options.TargetFps));
+    }
+
     [Theory]
+    [InlineData("--level", "0")]
+    [InlineData("--level", "two")]
+    [InlineData("--language", "GER")]
+    [InlineData("--language", "../")]
+    [InlineData("--screen", "shop")]
+    [InlineData("--screen", "3")]
+    [InlineData("--fps", "-1")]
     [InlineData("--autoplay-mouse")]
     [InlineData("--autoplay-mouse", "0")]
     [InlineData("--frames")]

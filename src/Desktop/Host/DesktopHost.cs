@@ -18,6 +18,8 @@ public sealed class DesktopHost(HostOptions options)
 {
     public const string WindowTitle = "RigCrush";
 
+    private const float AutomationFrameSeconds = 1f / 60f;
+
     private volatile bool _quitRequested;
     private bool _paused;
     private bool _wantFullScreen;
@@ -49,7 +51,8 @@ public sealed class DesktopHost(HostOptions options)
             AppInfo.Current.ClipboardWriter = Raylib.SetClipboardText;
             using var device = new RaylibGraphicsDevice();
             using var engine = new Engine();
-            var devices = new RaylibInputSource();
+            IInputSource devices = new RaylibInputSource();
+            if (ScreenAutomation.Drives(options)) devices = new ScreenAutomation.HeldThrottle(devices);
             engine.Input.Source = setup.Input?.Invoke(devices) ?? devices;
             StandardModules.Install(engine, device, new RaylibUiPainter(), RaylibAudioBackend.Create());
             UpdateScreen(engine);
@@ -71,6 +74,7 @@ public sealed class DesktopHost(HostOptions options)
     private bool RunFrames(Engine engine, GameSetup setup)
     {
         bool saved = true;
+        var frameTimes = new FrameTimes(options.Frames ?? 0);
         for (int frame = 1; ; frame++)
         {
             // The frame that notices the window closing is still drawn, so it can be the screenshot.
@@ -80,14 +84,20 @@ public sealed class DesktopHost(HostOptions options)
             UpdateScreen(engine);
 
             Raylib.BeginDrawing();
-            // In the background the game's clock stands still (traffic, physics, timers) while the paused overlay is drawn.
-            engine.Step(_paused ? 0f : Raylib.GetFrameTime());
+            // In the background the game's clock stands still (traffic, physics, timers) while the paused overlay is drawn;
+            // a screen reached on its own is shot after a set amount of game time, however slow the machine draws.
+            engine.Step(_paused ? 0f : options.Screen is null ? Raylib.GetFrameTime() : AutomationFrameSeconds);
             last |= setup.Finished?.Invoke() == true;
             if (last && options.ScreenshotPath is { } path) saved = Screenshot.Save(path);
             Raylib.EndDrawing();
 
             if (frame == 1) Log.Info($"[Desktop] first frame after {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms");
-            if (last) return saved;
+            frameTimes.Add(Raylib.GetFrameTime());
+            if (last)
+            {
+                if (frameTimes.Summary() is { } summary) Log.Info($"[Desktop] {summary}");
+                return saved;
+            }
         }
     }
 

@@ -21,14 +21,29 @@ public sealed record HostOptions
     /// <summary>Levels to play one after another on a scripted mouse, then quit; null plays by hand.</summary>
     public int? AutoplayLevels { get; init; }
 
+    /// <summary>The saved level to start on (1-based), written before the game starts.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>The language code to store before the game starts ("EN", "DE", …).</summary>
+    public string? Language { get; init; }
+
+    /// <summary>The screen to go to on its own once the game runs, for screenshots.</summary>
+    public AutomationScreen? Screen { get; init; }
+
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
     public int TargetFps { get; init; } = 60;
 
     public const string Usage = """
-        usage: RigCrush.Desktop [--frames N] [--screenshot PATH] [--proving-ground] [--demo NAME] [--autoplay-mouse N]
+        usage: RigCrush.Desktop [--frames N] [--screenshot PATH] [--level N] [--language CODE] [--screen NAME] [--fps N]
+                                [--proving-ground] [--demo NAME] [--autoplay-mouse N]
           --frames N         run N frames (N ≥ 1), then quit
           --screenshot PATH  save the last frame as a PNG at PATH (folders are created)
+          --level N          start on level N (N ≥ 1; stored in the save)
+          --language CODE    store the language CODE (EN, DE, FR, ES) before starting
+          --screen NAME      go to a screen on its own: home, drive (holds the throttle), win, settings, hub;
+                             every frame then advances the game by 1/60 s, so shots are repeatable
+          --fps N            frame-rate cap (0: none, for measuring frame times; default 60)
           --proving-ground   run the engine's demo scene instead of the game
           --demo NAME        play a scripted visit and end at its moment: hub, hub-walk,
                              hub-rise, hub-panel, hub-bought, drive-skin
@@ -76,6 +91,42 @@ public sealed record HostOptions
                         return null;
                     }
                     options = options with { AutoplayLevels = levels };
+                    i++;
+                    break;
+                case "--level":
+                    if (!int.TryParse(value, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int level) || level < 1)
+                    {
+                        error = $"--level needs a level number of at least 1, not '{value}'";
+                        return null;
+                    }
+                    options = options with { Level = level };
+                    i++;
+                    break;
+                case "--language":
+                    if (value is null || value.Length != 2 || !value.All(char.IsAsciiLetter))
+                    {
+                        error = $"--language needs a two-letter language code such as DE, not '{value}'";
+                        return null;
+                    }
+                    options = options with { Language = value.ToUpperInvariant() };
+                    i++;
+                    break;
+                case "--screen":
+                    if (!Enum.TryParse(value, ignoreCase: true, out AutomationScreen screen) || !Enum.IsDefined(screen) || value!.Any(char.IsDigit))
+                    {
+                        error = $"--screen needs one of {string.Join(", ", Enum.GetNames<AutomationScreen>()).ToLowerInvariant()}, not '{value}'";
+                        return null;
+                    }
+                    options = options with { Screen = screen };
+                    i++;
+                    break;
+                case "--fps":
+                    if (!int.TryParse(value, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int fps) || fps > 1000)
+                    {
+                        error = $"--fps needs a frame rate from 0 (no cap) to 1000, not '{value}'";
+                        return null;
+                    }
+                    options = options with { TargetFps = fps };
                     i++;
                     break;
                 case "--proving-ground":

@@ -10,6 +10,8 @@ namespace RigCrush.Desktop;
 
 /// <summary>
 /// Draws the world with raylib: one lit shader, one instanced draw per batch, meshes uploaded once.
+/// Draws are gathered through the frame and issued at <see cref="End3D"/>: the sky first, then
+/// the opaque ones into the sun's <see cref="ShadowMap"/>, then all of them to the screen.
 /// Needs an open window.
 /// </summary>
 /// <remarks>
@@ -26,10 +28,18 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private const int CullGlFront = 0, CullGlBack = 1;
 
     private readonly LitShader _shader;
+    private readonly SkyShader _sky = new();
+    private readonly ShadowMap _shadowMap = new();
     private readonly GpuMeshCache _meshes = new();
+    private readonly List<Draw> _draws = new();
     private RlMaterial _material;
     private Matrix4x4[] _instances = new Matrix4x4[256];
-    private Vector3 _viewPosition;
+    private int _instanceCount;
+    private CameraView _camera;
+    private SceneLighting _lighting;
+
+    /// <summary>One gathered instanced draw: its instances are <see cref="_instances"/>[first .. first + count).</summary>
+    private readonly record struct Draw(Raylib_cs.Mesh mesh, Material material, int first, int count, bool seeThrough);
 
     // BeginMode3D only needs some camera: the matrices are replaced right after.
     private static readonly Camera3D PlaceholderCamera = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
@@ -45,22 +55,29 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     public void BeginFrame(Color clearColor)
     {
         _meshes.NextFrame();
+        _draws.Clear();
+        _instanceCount = 0;
+        _lighting = default;
         Raylib.ClearBackground(RaylibColor.From(clearColor));
+        if (!_shader.isValid) Begin3D();
+    }
+
+    // The camera's matrices replace BeginMode3D's right after; EndMode3D restores the 2D ones.
+    private static void Begin3D()
+    {
         Raylib.BeginMode3D(PlaceholderCamera);
         Rlgl.SetCullFace(CullGlFront);
     }
 
     public void SetCamera(in CameraView camera)
     {
+        _camera = camera;
+        if (_shader.isValid) return;
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.view));
-        _viewPosition = camera.position;
     }
 
-    public void SetLighting(in SceneLighting lighting)
-    {
-        if (_shader.isValid) _shader.SetLighting(lighting, _viewPosition);
-    }
+    public void SetLighting(in SceneLighting lighting) => _lighting = lighting;
 
     public void DrawInstanced(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> worldMatrices, ReadOnlySpan<Color> tints)
     {
@@ -71,7 +88,8 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             DrawOneByOne(gpuMesh, material, worldMatrices, tints);
             return;
         }
-        if (_instances.Length < worldMatrices.Length) _instances = new Matrix4x4[Math.Max(worldMatrices.Length, _instances.Length * 2)];
+        int first = _instanceCount;
+        if (_instances.Length < first + worldMatrices.Length) Array.Resize(ref _instances, Math.Max(first + worldMatrices.Length, _instances.Length * 2));
         var c = material.color;
         bool seeThrough = c.a < 1f;
         for (int i = 0; i < worldMatrices.Length; i++)
@@ -81,15 +99,43 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             // The bottom row of an affine matrix (in raylib's layout) is free: the shader reads the colour there.
             m.M41 = c.r * t.r; m.M42 = c.g * t.g; m.M43 = c.b * t.b; m.M44 = c.a * t.a;
             seeThrough |= m.M44 < 1f;
-            _instances[i] = m;
+            _instances[first + i] = m;
         }
-        _shader.SetMaterial(material);
-        // See-through instances leave the depth buffer alone, so those drawn later in the batch still show behind them
-        // (the instanced draw is issued at once, not queued in raylib's batch, so the state change applies to it alone).
-        if (seeThrough) Rlgl.DisableDepthMask();
+        _instanceCount += worldMatrices.Length;
+        _draws.Add(new Draw(gpuMesh, material, first, worldMatrices.Length, seeThrough));
+    }
+
+    private void DrawGathered()
+    {
+        if (_lighting.sky is { } sky) _sky.Draw(sky, _camera);
+        Begin3D();
+        var shadows = DrawShadowMap();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_camera.projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_camera.view));
+        _shader.SetLighting(_lighting, _camera.position);
+        _shader.SetShadows(shadows is null ? 0f : _lighting.shadowStrength, shadows.GetValueOrDefault());
         fixed (Matrix4x4* instances = _instances)
-            Raylib.DrawMeshInstanced(gpuMesh, _material, instances, worldMatrices.Length);
-        if (seeThrough) Rlgl.EnableDepthMask();
+            foreach (var draw in _draws)
+            {
+                _shader.SetMaterial(draw.material);
+                // See-through instances leave the depth buffer alone, so those drawn later in the batch still show behind them
+                // (the instanced draw is issued at once, not queued in raylib's batch, so the state change applies to it alone).
+                if (draw.seeThrough) Rlgl.DisableDepthMask();
+                Raylib.DrawMeshInstanced(draw.mesh, _material, instances + draw.first, draw.count);
+                if (draw.seeThrough) Rlgl.EnableDepthMask();
+            }
+    }
+
+    /// <summary>The opaque, lit draws into the sun's depth picture; null when there are no shadows this frame.</summary>
+    private ShadowMap.Frame? DrawShadowMap()
+    {
+        if (_lighting.shadowStrength <= 0f || !_shadowMap.isValid) return null;
+        var frame = _shadowMap.Begin(_lighting.lightDirection, _camera, _lighting.shadowDistance);
+        fixed (Matrix4x4* instances = _instances)
+            foreach (var draw in _draws)
+                if (!draw.seeThrough && !draw.material.unlit) _shadowMap.Draw(draw.mesh, instances + draw.first, draw.count);
+        _shadowMap.End();
+        return frame;
     }
 
     private void DrawOneByOne(Raylib_cs.Mesh gpuMesh, Material material, ReadOnlySpan<Matrix4x4> worldMatrices, ReadOnlySpan<Color> tints)
@@ -105,6 +151,7 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     public void End3D()
     {
+        if (_shader.isValid) DrawGathered();
         Raylib.EndMode3D();
         Rlgl.SetCullFace(CullGlBack);
     }
@@ -113,6 +160,8 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     {
         _meshes.Dispose();
         _shader.Dispose();
+        _sky.Dispose();
+        _shadowMap.Dispose();
         Raylib.MemFree(_material.Maps); // the rest of the default material is raylib's own
     }
 }

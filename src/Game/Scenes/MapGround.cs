@@ -19,7 +19,8 @@ public static class MapGround
         ground.transform.localPosition = centre;
         // The stock plane is 10 × 10.
         ground.transform.localScale = new Vector3(size.X / 10f, 1f, size.Y / 10f);
-        ground.AddComponent(new MeshRenderer { mesh = PrimitiveMeshes.Plane, sharedMaterial = Paints.Flat(theme.ground) });
+        // The squares carry the colour; the material stays white so the tones are not tinted twice.
+        ground.AddComponent(new MeshRenderer { mesh = GroundMesh.Build(size, Color.FromHex(theme.ground)), sharedMaterial = Material.defaultMaterial });
         ground.AddComponent(new BoxCollider { center = new Vector3(0f, -0.5f, 0f), size = new Vector3(10f, 1f, 10f) });
         return ground;
     }

@@ -68,12 +68,21 @@ internal static class Ui
         return label;
     }
 
-    /// <summary>A text shown in the player's language: <paramref name="key"/> is looked up by the label's translator.</summary>
+    /// <summary>A text shown in the player's language: <paramref name="key"/> is looked up by the label's translator; it shrinks to fit.</summary>
     public static RichLabel Caption(SceneObject obj, string key, float fontSize, Color color)
     {
         var label = Text(obj, fontSize, color, key);
+        FitAnyLanguage(label);
         obj.AddComponent<I18nElement>();
         return label;
+    }
+
+    /// <summary>Translations run longer than the English they replace: the label shrinks to fit its widget, down to a share of its size.</summary>
+    public static void FitAnyLanguage(TextGraphic label)
+    {
+        label.fontSizeMax = label.fontSize;
+        label.fontSizeMin = label.fontSize * 0.55f;
+        label.enableAutoSizing = true;
     }
 
     /// <summary>A plain or rounded rectangle of <paramref name="color"/>; it catches the pointer only when asked.</summary>

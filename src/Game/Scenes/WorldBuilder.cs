@@ -6,7 +6,11 @@ namespace RigCrush;
 /// <summary>The lasting world of the game scene: light and sky, the camera rig and the player's truck.</summary>
 internal static class WorldBuilder
 {
+    /// <summary>The sky at the horizon: the fog and the camera's background are this colour too.</summary>
     private const string SKY = "#A9D8F5";
+    private const string SKY_ZENITH = "#4A9BE0";
+    /// <summary>Shadows leave a little sunlight, so shaded sides keep their colour.</summary>
+    private const float SHADOW_STRENGTH = 0.6f;
     private static Vector3 HubPosition => HubBuilder.HubPosition;
 
     /// <summary>The road camera wins over every idle hub camera; the hub raises its own above it.</summary>
@@ -24,10 +28,19 @@ internal static class WorldBuilder
             settings.fogColor = Color.FromHex(SKY);
             settings.fogStartDistance = 60f;
             settings.fogEndDistance = 220f;
+            settings.sky = new SkyGradient(Color.FromHex(SKY_ZENITH), Color.FromHex(SKY));
+            settings.shadowDistance = 70f;
         }
         var sun = new SceneObject("Sun");
-        sun.transform.rotation = Rotation.Euler(50f, -35f, 0f);
-        sun.AddComponent(new Light { color = Color.FromHex("#FFF4E0"), intensity = 0.85f });
+        // From the left and a little ahead of the road camera, so shadows fall to the right where the camera sees them.
+        sun.transform.rotation = Rotation.Euler(55f, 120f, 0f);
+        sun.AddComponent(new Light
+        {
+            color = Color.FromHex("#FFF4E0"),
+            intensity = 0.85f,
+            shadows = LightShadows.Soft,
+            shadowStrength = SHADOW_STRENGTH,
+        });
     }
 
     /// <summary>
@@ -38,6 +51,7 @@ internal static class WorldBuilder
     {
         var rig = new SceneObject("Cam");
         var cam = rig.AddComponent<Cam>();
+        rig.AddComponent<SceneryFader>();
         var camera = SceneObject.Create("Main Camera", rig.transform);
         camera.tag = Camera.MainCameraTag;
         cam.ktCamera = new Camera { fieldOfView = 55f, backgroundColor = Color.FromHex(SKY), farClipPlane = 400f };

@@ -33,7 +33,8 @@ public readonly record struct CameraView(Matrix4x4 view, Matrix4x4 projection, V
 
 /// <summary>
 /// Light for a frame's draws: one directional light (its colour already scaled by its intensity;
-/// black for none), the hemisphere ambient and linear fog by distance from the camera.
+/// black for none), the hemisphere ambient and linear fog by distance from the camera, the sky
+/// behind it all (null: the clear colour), and the light's shadows (a strength of 0: none).
 /// </summary>
 public readonly record struct SceneLighting(
     Vector3 lightDirection,
@@ -43,4 +44,7 @@ public readonly record struct SceneLighting(
     bool fog,
     Color fogColor,
     float fogStart,
-    float fogEnd);
+    float fogEnd,
+    SkyGradient? sky = null,
+    float shadowStrength = 0f,
+    float shadowDistance = 60f);

@@ -190,8 +190,9 @@ public sealed class RenderModule : IEngineModule
         var light = sun;
         var direction = light?.direction ?? -Vector3.UnitY;
         var color = light is null ? Color.black : Scale(light.color, light.intensity);
+        float shadowStrength = light is { shadows: not LightShadows.None } ? Mathf.Clamp01(light.shadowStrength) : 0f;
         return new SceneLighting(direction, color, s.ambientSkyColor, s.ambientGroundColor,
-            s.fog, s.fogColor, s.fogStartDistance, s.fogEndDistance);
+            s.fog, s.fogColor, s.fogStartDistance, s.fogEndDistance, s.sky, shadowStrength, s.shadowDistance);
     }
 
     private static Color Scale(Color c, float k) => new(c.r * k, c.g * k, c.b * k, c.a);

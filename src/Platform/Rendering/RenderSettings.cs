@@ -18,4 +18,10 @@ public sealed class RenderSettings
 
     /// <summary>Distance from the camera where fog hides everything.</summary>
     public float fogEndDistance = 200f;
+
+    /// <summary>Drawn behind the world instead of the camera's plain background; with fog, far surfaces fade into it.</summary>
+    public SkyGradient? sky;
+
+    /// <summary>How far from the camera shadows are drawn: a shorter reach gives sharper shadows.</summary>
+    public float shadowDistance = 60f;
 }

@@ -27,13 +27,18 @@ internal static class ServicesUi
         return image;
     }
 
-    /// <summary>A label filling <paramref name="parent"/>; translated when <paramref name="translate"/>.</summary>
+    /// <summary>A label filling <paramref name="parent"/>; translated (and shrunk to fit) when <paramref name="translate"/>.</summary>
     public static Label Text(Transform parent, string text, float fontSize, Color color, bool translate = true)
     {
         var obj = Fill("Text", parent);
         var label = new Label { text = text, fontSize = fontSize, color = color, alignment = TextAnchor.MiddleCenter };
         obj.AddComponent(label);
-        if (translate) obj.AddComponent<I18nElement>();
+        if (!translate) return label;
+        // Translations run longer than the English: the label shrinks to fit, down to a share of its size.
+        label.fontSizeMax = fontSize;
+        label.fontSizeMin = fontSize * 0.55f;
+        label.enableAutoSizing = true;
+        obj.AddComponent<I18nElement>();
         return label;
     }
 

@@ -27,6 +27,8 @@ public sealed class LevelTemplate(string name, LevelTemplateKind kind, Func<Leve
     {
         var obj = build(context);
         obj.name = name;
+        // Any prop may come between the camera and the truck.
+        if (kind == LevelTemplateKind.Prop) obj.AddComponent<SeeThroughScenery>();
         return obj;
     }
 }

@@ -1,0 +1,9 @@
+namespace RigCrush.Platform;
+
+/// <summary>Whether a light casts shadows.</summary>
+public enum LightShadows
+{
+    None,
+    /// <summary>Shadows with softened edges.</summary>
+    Soft,
+}
