@@ -23,6 +23,10 @@ public static class LevelTemplates
         RockProp.template,
         HillProp.template,
         RampProp.template,
+        KickerProp.template,
+        BridgeBuilder.narrow,
+        BridgeBuilder.collapsing,
+        ParkingLotProp.template,
     ]);
 
     public static IEnumerable<string> names => _byName.Keys;
