@@ -24,18 +24,22 @@ public sealed record HostOptions
     /// <summary>…or just after this many cars were smashed.</summary>
     public int? SmashCount { get; init; }
 
+    /// <summary>…or on the win screen, as its coins fly.</summary>
+    public bool UntilWin { get; init; }
+
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
     public int TargetFps { get; init; } = 60;
 
     public const string Usage = """
-        usage: RigCrush.Desktop [--frames N] [--screenshot PATH] [--proving-ground] [--level N] [--drive SECONDS | --smash K]
+        usage: RigCrush.Desktop [--frames N] [--screenshot PATH] [--proving-ground] [--level N] [--drive SECONDS | --smash K | --win]
           --frames N         run N frames (N ≥ 1), then quit
           --screenshot PATH  save the last frame as a PNG at PATH (folders are created)
           --proving-ground   run the engine's demo scene instead of the game
           --level N          play level N (N ≥ 1); this writes the saved level
           --drive SECONDS    start the level on the autopilot and quit after SECONDS of play
           --smash K          start the level on the autopilot and quit just after the K-th smashed car
+          --win              start the level on the autopilot and quit on the win screen as its coins fly
         """;
 
     /// <summary>Reads the command line; <paramref name="error"/> says what is wrong when it returns null.</summary>
@@ -89,6 +93,9 @@ public sealed record HostOptions
                     }
                     options = options with { DriveSeconds = seconds };
                     i++;
+                    break;
+                case "--win":
+                    options = options with { UntilWin = true };
                     break;
                 case "--proving-ground":
                     options = options with { ProvingGround = true };
