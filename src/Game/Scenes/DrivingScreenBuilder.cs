@@ -35,7 +35,7 @@ internal static class DrivingScreenBuilder
 
         BuildSpeedCounter(t);
         BuildSteeringIndicator(t);
-        SmashJuiceBuilder.Build(game, t);
+        SmashJuiceBuilder.Build(t);
     }
 
     private static RichLabel BuildCashCounter(Transform bonusUI)

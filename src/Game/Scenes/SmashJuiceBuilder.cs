@@ -4,7 +4,7 @@ using RigCrush.Platform;
 namespace RigCrush;
 
 /// <summary>
-/// The smash show: its conductor and the slow motion on the game's object, one shared set of
+/// The smash show: its conductor and the slow motion on the camera rig, one shared set of
 /// sparks, glass and dust in the world (moved to each smashed car), and the "+$N" popups and the
 /// combo badge on the driving screen.
 /// </summary>
@@ -16,10 +16,12 @@ internal static class SmashJuiceBuilder
 
     private static readonly Color PopupColor = Color.FromHex("#7CF06A");
 
-    public static void Build(Game game, Transform drivingScreen)
+    public static void Build(Transform drivingScreen)
     {
-        var juice = game.sceneObject.AddComponent<SmashJuice>();
-        juice.slowMotion = game.sceneObject.AddComponent<SlowMotion>();
+        // On the rig, beside the camera it shakes: the game's own object carries the controller alone.
+        var rig = SceneObject.Find(WorldBuilder.CAMERA_RIG) ?? throw new InvalidOperationException("the camera rig is built before the driving screen");
+        var juice = rig.AddComponent<SmashJuice>();
+        juice.slowMotion = rig.AddComponent<SlowMotion>();
 
         var effects = new SceneObject("SmashEffects").transform;
         juice.sparks = Shared(BurstEffect.Create("Sparks", effects, juice.sparkCount,

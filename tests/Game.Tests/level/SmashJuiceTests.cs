@@ -12,7 +12,7 @@ public sealed class SmashJuiceTests : IDisposable
 
     public void Dispose() => _level.Dispose();
 
-    private SmashJuice Juice => _level.Game.GetComponent<SmashJuice>()!;
+    private SmashJuice Juice => KTBehaviour.cam.GetComponent<SmashJuice>()!;
     private SlowMotion Slow => Juice.slowMotion!;
 
     [Theory]
