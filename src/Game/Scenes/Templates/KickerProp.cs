@@ -4,12 +4,12 @@ using RigCrush.Platform;
 namespace RigCrush;
 
 /// <summary>
-/// A short, steep kicker ramp, rising towards +Z: straight on it throws the truck into the air; taken
-/// with the wheels of one side it rolls the truck over.
+/// A short, steep kicker ramp, rising towards +Z: it throws a truck at speed some 4 m up; taken with
+/// the wheels of one side it throws it up tilted and off its line, towards whatever stands there.
 /// </summary>
 internal static class KickerProp
 {
-    private static readonly Vector3 Size = new(3.2f, 1.7f, 5f);
+    private static readonly Vector3 Size = new(3.2f, 2.6f, 4.2f);
 
     public static readonly LevelTemplate template = new("Kicker", LevelTemplateKind.Prop, _ => Build());
 
