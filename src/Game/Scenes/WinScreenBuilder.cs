@@ -48,7 +48,9 @@ internal static class WinScreenBuilder
             coins[i].raycastTarget = false;
             coins[i].sceneObject.SetActive(false);
         }
-        layer.AddComponent(new CoinShower { coins = coins, from = win.rewardText.transform, to = balance.currencyIcon.transform });
+        // Where the reward stands on either clipboard, so the shower starts at the amount it pays.
+        var source = Ui.Placed("CoinSource", layer.transform, Ui.Centre, new(0f, -260f), new(10f, 10f));
+        layer.AddComponent(new CoinShower { coins = coins, from = source.transform, to = balance.currencyIcon.transform });
         balance.timeAnimCounter = CoinShower.COUNT_SECONDS(COIN_POOL);
     }
 
