@@ -28,6 +28,7 @@ else
 
 var host = new DesktopHost(options);
 if (options.AutoplayLevels is { } levels) setup.Input = _ => new MouseAutoplay(levels, host.RequestQuit);
+if (!options.ProvingGround && LevelShowcase.Builder(options, host.RequestQuit) is { } showcase) setup.SceneBuilders.Add(showcase);
 Console.CancelKeyPress += (_, e) =>
 {
     e.Cancel = true; // finish the frame and quit like the close button does

@@ -43,6 +43,15 @@ public sealed class HostOptionsTests
         Assert.Equal((6, "DE", AutomationScreen.Win, 0), (options!.Level, options.Language, options.Screen, options.TargetFps));
     }
 
+    [Fact]
+    public void A_level_is_read_with_how_long_to_drive_it()
+    {
+        var options = HostOptions.Parse(["--level", "12", "--drive", "8.5", "--smash", "3", "--win"], out var error);
+
+        Assert.Null(error);
+        Assert.Equal((12, 8.5f, 3, true), (options!.Level, options.DriveSeconds, options.SmashCount, options.UntilWin));
+    }
+
     [Theory]
     [InlineData("--level", "0")]
     [InlineData("--level", "two")]
@@ -61,6 +70,10 @@ public sealed class HostOptionsTests
     [InlineData("--screenshot", "--frames")]
     [InlineData("--screenshot", "picture.bmp")]
     [InlineData("120")]
+    [InlineData("--level", "0")]
+    [InlineData("--smash")]
+    [InlineData("--drive", "NaN")]
+    [InlineData("--drive", "-2")]
     public void Bad_command_lines_say_what_is_wrong(params string[] args)
     {
         var options = HostOptions.Parse(args, out var error);

@@ -30,13 +30,22 @@ public sealed record HostOptions
     /// <summary>The screen to go to on its own once the game runs, for screenshots.</summary>
     public AutomationScreen? Screen { get; init; }
 
+    /// <summary>Drive the level on the autopilot and quit after this many seconds of play…</summary>
+    public float? DriveSeconds { get; init; }
+
+    /// <summary>…or just after this many cars were smashed.</summary>
+    public int? SmashCount { get; init; }
+
+    /// <summary>…or on the win screen, as its coins fly.</summary>
+    public bool UntilWin { get; init; }
+
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
     public int TargetFps { get; init; } = 60;
 
     public const string Usage = """
         usage: RigCrush.Desktop [--frames N] [--screenshot PATH] [--level N] [--language CODE] [--screen NAME] [--fps N]
-                                [--proving-ground] [--demo NAME] [--autoplay-mouse N]
+                                [--proving-ground] [--demo NAME] [--autoplay-mouse N] [--drive SECONDS | --smash K | --win]
           --frames N         run N frames (N ≥ 1), then quit
           --screenshot PATH  save the last frame as a PNG at PATH (folders are created)
           --level N          start on level N (N ≥ 1; stored in the save)
@@ -48,6 +57,9 @@ public sealed record HostOptions
           --demo NAME        play a scripted visit and end at its moment: hub, hub-walk,
                              hub-rise, hub-panel, hub-bought, drive-skin
           --autoplay-mouse N play N levels (N ≥ 1) on a scripted mouse, then quit
+          --drive SECONDS    start the level on the autopilot and quit after SECONDS of play
+          --smash K          start the level on the autopilot and quit just after the K-th smashed car
+          --win              start the level on the autopilot and quit on the win screen as its coins fly
         """;
 
     /// <summary>Reads the command line; <paramref name="error"/> says what is wrong when it returns null.</summary>
@@ -128,6 +140,27 @@ public sealed record HostOptions
                     }
                     options = options with { TargetFps = fps };
                     i++;
+                    break;
+                case "--smash":
+                    if (!TryParseCount(value, out int smashes))
+                    {
+                        error = $"--smash needs a whole number of at least 1, not '{value}'";
+                        return null;
+                    }
+                    options = options with { SmashCount = smashes };
+                    i++;
+                    break;
+                case "--drive":
+                    if (!float.TryParse(value, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float seconds) || !(seconds > 0f) || seconds > 3600f)
+                    {
+                        error = $"--drive needs the seconds of play, above 0 and at most 3600, not '{value}'";
+                        return null;
+                    }
+                    options = options with { DriveSeconds = seconds };
+                    i++;
+                    break;
+                case "--win":
+                    options = options with { UntilWin = true };
                     break;
                 case "--proving-ground":
                     options = options with { ProvingGround = true };

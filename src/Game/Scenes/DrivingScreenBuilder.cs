@@ -35,6 +35,7 @@ internal static class DrivingScreenBuilder
 
         BuildSpeedCounter(t);
         BuildSteeringIndicator(t);
+        SmashJuiceBuilder.Build(t);
     }
 
     private static RichLabel BuildCashCounter(Transform bonusUI)

@@ -14,8 +14,11 @@ namespace RigCrush;
 /// </remarks>
 public static class GameScene
 {
-    /// <summary>Maps below this index are never drawn for the levels past the last map.</summary>
-    private const int IGNORE_FIRST_MAP_RANDOM = 1;
+    /// <summary>
+    /// Maps below this index are never drawn for the levels past the last map: the first five teach
+    /// the game and would be dull replays.
+    /// </summary>
+    private const int IGNORE_FIRST_MAP_RANDOM = 5;
 
     public static void Build()
     {
@@ -26,7 +29,8 @@ public static class GameScene
         var catalogue = new SceneObject("ResourcesManager").AddComponent<ResourcesManager>();
         catalogue.numberMaps = MapTemplates.levelMapCount;
         catalogue.numberMapsRace = MapTemplates.raceTrackCount;
-        catalogue.ignoreFirstMapRandom = IGNORE_FIRST_MAP_RANDOM;
+        // It must stay below the map count, or the random pick would have nothing left to draw from.
+        catalogue.ignoreFirstMapRandom = Math.Min(IGNORE_FIRST_MAP_RANDOM, Math.Max(0, MapTemplates.levelMapCount - 1));
         catalogue.bots = BotTemplates.Build();
         EconomyBuilder.Build();
 

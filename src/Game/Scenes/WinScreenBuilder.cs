@@ -14,6 +14,7 @@ internal static class WinScreenBuilder
     private static readonly Color Paper = Color.FromHex("#FFF8E7");
     private static readonly Color Steel = Color.FromHex("#9AA5B8");
     private static readonly Color Money = Color.FromHex("#2E9E47");
+    private const int COIN_POOL = 14;
 
     public static void Build(Game game, Transform canvas)
     {
@@ -23,16 +24,34 @@ internal static class WinScreenBuilder
 
         Ui.Picture(Ui.Stretched("Shade", t), new Color(0.05f, 0.06f, 0.12f, 0.35f));
         Ui.Caption(Ui.Placed("Title", t, Ui.Top, new(0f, -300f), new(1200f, 180f)), "Level complete!", 130f, Ui.Gold).shadowOffset = new Vector2(0f, -10f);
-        Ui.Balance(Ui.Placed("Gold", t, Ui.TopRight, new(-290f, -150f), new(460f, 140f)), CurrencyManager.CurrencyType.Gold);
+        var balance = Ui.Balance(Ui.Placed("Gold", t, Ui.TopRight, new(-290f, -150f), new(460f, 140f)), CurrencyManager.CurrencyType.Gold);
 
         win.normalUI = Ui.Stretched("NormalUI", t);
         BuildResultClipboard(win);
         win.bonusUI = Ui.Stretched("BonusUI", t);
         BuildBonusClipboard(win);
 
+        BuildCoinShower(win, balance);
         win.bNext = Ui.TextButton(Ui.Placed("bNext", t, Ui.Bottom, new(0f, 470f), new(560f, 190f)), Ui.Blue, "Next", 96f);
         win.normalPitSprite = GameIcons.FoamPit;
         win.planePitSprite = GameIcons.FoamPitPlane;
+    }
+
+    // Coins start at the reward and land on the balance's icon; the balance counts as long as they fly.
+    private static void BuildCoinShower(MenuWin win, CurrencyDisplay balance)
+    {
+        var layer = Ui.Stretched("CoinShower", win.transform);
+        var coins = new Image[COIN_POOL];
+        for (int i = 0; i < COIN_POOL; i++)
+        {
+            coins[i] = Ui.Icon(Ui.Placed("Coin", layer.transform, Ui.Centre, Vector2.Zero, new(120f, 120f)), GameIcons.Coin);
+            coins[i].raycastTarget = false;
+            coins[i].sceneObject.SetActive(false);
+        }
+        // Where the reward stands on either clipboard, so the shower starts at the amount it pays.
+        var source = Ui.Placed("CoinSource", layer.transform, Ui.Centre, new(0f, -260f), new(10f, 10f));
+        layer.AddComponent(new CoinShower { coins = coins, from = source.transform, to = balance.currencyIcon.transform });
+        balance.timeAnimCounter = CoinShower.COUNT_SECONDS(COIN_POOL);
     }
 
     private static void BuildResultClipboard(MenuWin win)

@@ -17,6 +17,9 @@ internal static class WorldBuilder
     private const int ROAD_CAMERA_PRIORITY = 100;
     private const int JOYSTICK_ORDER = 5;
 
+    /// <summary>The name of the camera rig's object.</summary>
+    public const string CAMERA_RIG = "Cam";
+
     public static void BuildLight()
     {
         var settings = Engine.Require().GetModule<RenderModule>()?.settings;
@@ -49,7 +52,7 @@ internal static class WorldBuilder
     /// </summary>
     public static Cam BuildCamera()
     {
-        var rig = new SceneObject("Cam");
+        var rig = new SceneObject(CAMERA_RIG);
         var cam = rig.AddComponent<Cam>();
         rig.AddComponent<SceneryFader>();
         var camera = SceneObject.Create("Main Camera", rig.transform);

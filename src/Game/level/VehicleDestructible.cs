@@ -65,6 +65,7 @@ public class VehicleDestructible : KTBehaviour
         transform.DOScale(SQUASHED_SCALE, SQUASH_SECONDS).SetEase(Ease.OutBounce);
         var mover = GetComponent<MovingCar>();
         if (mover is not null) mover.enabled = false;
+        cam.GetComponent<SmashJuice>()?.OnSmash(this);
     }
 
     // Left wheels fly left and right ones right, the faster the further out they sit.

@@ -21,6 +21,9 @@ public sealed class CameraBrain : Behaviour
     /// <summary>The camera this brain drives; the one on its own object when unset.</summary>
     public Camera? outputCamera;
 
+    /// <summary>Jolts laid over whichever view shows.</summary>
+    public CameraShake shake { get; } = new();
+
     public VirtualCamera? ActiveVirtualCamera => _active;
     public bool IsBlending => _blendDuration > 0f && _blendElapsed < _blendDuration;
 
@@ -74,6 +77,7 @@ public sealed class CameraBrain : Behaviour
             transform.SetPositionAndRotation(target.position, target.rotation);
             SetFov(best.fieldOfView);
         }
+        if (shake.isShaking) transform.position += shake.Step(Time.unscaledDeltaTime);
     }
 
     private void SetFov(float fov)

@@ -24,11 +24,14 @@ public sealed class MapBuilderTests : IDisposable
         return data;
     }
 
-    /// <summary>The file, and the map built from it as the game's current map after its first frame.</summary>
+    /// <summary>
+    /// The file registered under <paramref name="index"/> (its place among the folder's files in index
+    /// order), and the map built from it as the game's current map after its first frame.
+    /// </summary>
     private (MapFile file, MapRoad road, Map map) Build(string folder, int index)
     {
         var mapFolder = folder == MapFolder.races.contentFolder ? MapFolder.races : MapFolder.levels;
-        var result = MapFileReader.Read(Path.Combine(Resources.ContentRoot, folder, $"Map{index}.json"), mapFolder.raceTracks);
+        var result = MapFileReader.Read(MapFolder.Scan(Path.Combine(Resources.ContentRoot, folder)).files[index], mapFolder.raceTracks);
         Assert.Empty(result.problems);
         KTBehaviour.resourcesManager.mapLast = Resources.Load<Prefab>(mapFolder.resourcePath + "Map" + index);
         _scene.Game.Reset();

@@ -14,19 +14,21 @@ public sealed class MapDriveThroughTests
     private const float SECONDS_PER_METRE = 1f / 8f;
     private const float SPARE_SECONDS = 10f;
 
+    /// <summary>Every map file by the index it is registered under: its place among the files in index order.</summary>
     public static TheoryData<int> LevelMaps()
     {
         var data = new TheoryData<int>();
-        int count = MapFolder.Scan(Path.Combine(Resources.ContentRoot, MapFolder.levels.contentFolder)).files.Count;
-        for (int i = 0; i < count; i++) data.Add(i);
+        for (int i = 0; i < LevelFiles().Count; i++) data.Add(i);
         return data;
     }
+
+    private static List<string> LevelFiles() => MapFolder.Scan(Path.Combine(Resources.ContentRoot, MapFolder.levels.contentFolder)).files;
 
     [Theory]
     [MemberData(nameof(LevelMaps))]
     public void The_truck_on_autopilot_drives_every_map_to_its_finish_and_meets_its_goal(int index)
     {
-        string file = Path.Combine(Resources.ContentRoot, MapFolder.levels.contentFolder, $"Map{index}.json");
+        string file = LevelFiles()[index];
         var content = MapFileReader.Read(file, raceTrack: false);
         using var scene = new GameSceneHost(store => store.SetInt(DataManager.LEVEL + "1", index + 1));
         var map = scene.Map;
@@ -41,9 +43,9 @@ public sealed class MapDriveThroughTests
         bool won = scene.Host.RunUntil(() => scene.Game.state == Game.States.Win, limit);
 
         var player = KTBehaviour.player;
-        Assert.True(won, $"Map{index}: not won after {limit:0} s, the truck at {player.projector!.percent:P0} of the road in state {scene.Game.state}");
-        if (content.map!.mapBonus) Assert.True(map.totalCollectible > 0, $"Map{index}: the bonus level paid no cash");
-        else Assert.True(map.currentDestroyedCars >= map.carDestructionGoal, $"Map{index}: {map.currentDestroyedCars} cars smashed of a goal of {map.carDestructionGoal}");
+        Assert.True(won, $"{Path.GetFileName(file)}: not won after {limit:0} s, the truck at {player.projector!.percent:P0} of the road in state {scene.Game.state}");
+        if (content.map!.mapBonus) Assert.True(map.totalCollectible > 0, $"{Path.GetFileName(file)}: the bonus level paid no cash");
+        else Assert.True(map.currentDestroyedCars >= map.carDestructionGoal, $"{Path.GetFileName(file)}: {map.currentDestroyedCars} cars smashed of a goal of {map.carDestructionGoal}");
         bool endsInPit = content.map.objects.Any(o => LevelTemplates.Find(o.template)!.kind is LevelTemplateKind.FoamPit or LevelTemplateKind.FoamPitPlane);
         Assert.Equal(endsInPit, map.landedInFoamPit);
         scene.Host.AssertNoErrors();

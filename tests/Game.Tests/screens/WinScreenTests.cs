@@ -50,6 +50,24 @@ public sealed class WinScreenTests : IDisposable
     }
 
     [Fact]
+    public void Coins_fly_from_the_reward_into_the_balance_which_counts_up_to_the_paid_gold()
+    {
+        var coins = Screen.GetComponentInChildren<CoinShower>(includeInactive: true)!;
+        var balance = Screen.GetComponentInChildren<CurrencyDisplay>(includeInactive: true)!.tmpDisplay!;
+        Win(destroyed: 10, foamPit: true);
+        Assert.Equal(7000, _play.Gold);
+        _play.Host.Advance(0.2f);
+        Assert.Equal(coins.coins.Length, coins.flying);
+        Assert.NotEqual("7,000", balance.text);
+
+        _play.Host.Advance(CoinShower.COUNT_SECONDS(coins.coins.Length) + 0.1f);
+        Assert.Equal(0, coins.flying);
+        Assert.All(coins.coins, c => Assert.False(c.sceneObject.activeSelf));
+        Assert.Equal(LabelCounting.Grouped(_play.Gold), balance.text);
+        _play.Host.AssertNoErrors();
+    }
+
+    [Fact]
     public void A_bonus_level_totals_its_cash_and_the_pit_on_the_bonus_clipboard()
     {
         Win(foamPit: true, bonus: true, collected: 350);

@@ -40,4 +40,38 @@ internal static class Impacts
         poof.Add(Instruments.Thump(synth, 160, 70, 0.15), gain: 0.25);
         return poof;
     }
+
+    /// <summary>The body of a smash under the wheels: a heavy thud with sheet metal folding over it.</summary>
+    public static Sound Crunch(Synth synth)
+    {
+        var crunch = synth.Silence(0.45);
+        crunch.Add(Instruments.Thump(synth, 150, 45, 0.3), gain: 1.2);
+        var fold = Instruments.Metal(synth, 190, 0.3).Filter(FilterType.BandPass, Curve.Exp(2200, 700), 1.4)
+            .Shape(Envelope.Strike(0.002, 0.25));
+        crunch.Add(fold, at: 0.01, gain: 0.6);
+        crunch.Add(Instruments.Crackle(synth, 0.3, 40, 1600), at: 0.02, gain: 0.7);
+        return crunch.Drive(1.8);
+    }
+
+    /// <summary>Windows bursting: a bright crack, then a shower of tinkling shards.</summary>
+    public static Sound Glass(Synth synth)
+    {
+        var glass = synth.Silence(0.7);
+        glass.Add(Instruments.Hiss(synth, 0.08, FilterType.HighPass, 3500, 0.7, Envelope.Strike(0.001, 0.07)), gain: 0.9);
+        for (int i = 0; i < 14; i++)
+        {
+            double hz = synth.Random(2600, 5200);
+            glass.Add(Instruments.Bell(synth, hz, synth.Random(0.08, 0.2)), at: 0.02 + 0.5 * Math.Pow(synth.Random(0, 1), 1.6), gain: synth.Random(0.25, 0.6));
+        }
+        return glass;
+    }
+
+    /// <summary>Time dragging: a deep falling whoosh under a low boom that slurs downwards.</summary>
+    public static Sound SlowMo(Synth synth)
+    {
+        var slow = synth.Silence(1.1);
+        slow.Add(Instruments.Hiss(synth, 1.1, FilterType.BandPass, Curve.Exp(2400, 180), 2.0, new Envelope(0.05, 0.6, 0.3, 0.4)), gain: 0.9);
+        slow.Add(synth.Tone(Wave.Sine, 1.0, Curve.Exp(110, 40)).Shape(new Envelope(0.01, 0.5, 0.4, 0.45)), gain: 0.9);
+        return slow;
+    }
 }

@@ -35,4 +35,23 @@ internal static class Pickups
         register.Add(Instruments.Bell(synth, Note.Hz("D7"), 0.25), at: 0.15, gain: 0.7);
         return register;
     }
+
+    /// <summary>One small coin landing on the pile: a short high clink.</summary>
+    public static Sound Coin(Synth synth)
+    {
+        var clink = synth.Silence(0.18);
+        clink.Add(Instruments.Bell(synth, Note.Hz("A6"), 0.1), gain: 0.6);
+        clink.Add(Instruments.Bell(synth, Note.Hz("E7"), 0.14), at: 0.025, gain: 0.7);
+        return clink;
+    }
+
+    /// <summary>A chain of smashes: a quick rising arpeggio with a punch under it; the game pitches it up as the chain grows.</summary>
+    public static Sound Combo(Synth synth)
+    {
+        var combo = synth.Silence(0.45);
+        combo.Add(Instruments.Thump(synth, 200, 80, 0.12), gain: 0.5);
+        string[] notes = ["C6", "E6", "G6", "C7"];
+        for (int i = 0; i < notes.Length; i++) combo.Add(Instruments.Bell(synth, Note.Hz(notes[i]), 0.22), at: 0.05 * i, gain: 0.6);
+        return combo;
+    }
 }

@@ -25,6 +25,10 @@ public static class LevelTemplates
         RampProp.template,
         SpaceshipBuilder.template,
         RiverProp.template,
+        KickerProp.template,
+        BridgeBuilder.narrow,
+        BridgeBuilder.collapsing,
+        ParkingLotProp.template,
     ]);
 
     public static IEnumerable<string> names => _byName.Keys;
