@@ -383,8 +383,9 @@ public sealed class PhysicsBody
         IsRemoved = true;
     }
 
-    // A trigger must never sleep: the engine stops testing pairs in which nothing is awake, and the
-    // overlap would end silently. So a body with a trigger stays awake, a static one as a resting kinematic.
+    // A moving trigger must not sleep: the engine stops testing pairs in which nothing is awake,
+    // and the overlap would end silently. A still one (a static body) costs nothing in the broad
+    // phase; the tracker carries its pairs with sleeping bodies over without waking either side.
     private void ApplyMotion()
     {
         bool hasTrigger = false;
@@ -393,7 +394,7 @@ public sealed class PhysicsBody
         {
             MotionType.Dynamic => JitterMotion.Dynamic,
             MotionType.Kinematic => JitterMotion.Kinematic,
-            _ => hasTrigger ? JitterMotion.Kinematic : JitterMotion.Static,
+            _ => JitterMotion.Static,
         };
         if (_native.MotionType != native)
         {
