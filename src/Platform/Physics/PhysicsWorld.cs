@@ -156,7 +156,7 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>The bodies awake after the last step; the rest have not moved.</summary>
     internal int AwakeCount => _world.RigidBodies.ActiveCount;
 
-    internal PhysicsBody AwakeBody(int index) => (PhysicsBody)_world.RigidBodies[index].Tag!;
+    internal PhysicsBody? AwakeBody(int index) => _world.RigidBodies[index].Tag as PhysicsBody;
 
     /// <summary>A list the bodies borrow while rebuilding their engine shapes.</summary>
     internal List<RigidBodyShape> ScratchParts { get; } = new();

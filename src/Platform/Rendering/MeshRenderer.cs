@@ -4,7 +4,7 @@ namespace RigCrush.Platform;
 /// Draws <see cref="mesh"/> at its object's transform in <see cref="sharedMaterial"/>, while the
 /// renderer is enabled and its object active.
 /// </summary>
-public sealed class MeshRenderer : RenderedBehaviour
+public sealed class MeshRenderer : RenderedBehaviour, ITransformObserver
 {
     private Material? _sharedMaterial;
     private Material? _ownMaterial;
@@ -12,6 +12,10 @@ public sealed class MeshRenderer : RenderedBehaviour
 
     /// <summary>Place in the render module's list, for constant-time removal; −1 when not listed.</summary>
     internal int _renderIndex = -1;
+    /// <summary>The render module's grid cell holding this renderer, and its place there.</summary>
+    internal RenderCell? _cell;
+    internal int _cellSlot;
+    internal bool _movedQueued;
 
     /// <summary>Nothing is drawn while null.</summary>
     public Mesh? mesh
@@ -55,6 +59,8 @@ public sealed class MeshRenderer : RenderedBehaviour
     public Bounds bounds => _mesh is null
         ? new Bounds(transform.position, default)
         : _mesh.bounds.Transformed(transform.localToWorldMatrix);
+
+    void ITransformObserver.TransformMoved() => module?.Moved(this);
 
     private protected override void Join(RenderModule module) => module.Register(this);
     private protected override void Leave(RenderModule module) => module.Unregister(this);
