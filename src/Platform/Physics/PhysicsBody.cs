@@ -137,7 +137,8 @@ public sealed class PhysicsBody
             _forces = default;
             _targetPosition = null;
             _targetRotation = null;
-            ApplyMotion();
+            // Re-added, so the broad phase looks again at the pairs it kept out for the old motion.
+            RebuildShapes();
         }
     }
 
@@ -348,13 +349,16 @@ public sealed class PhysicsBody
         _world.WakeAround(this);
     }
 
-    /// <summary>Contacts made under the old filter rules would linger: drop them and let everything nearby look again.</summary>
+    /// <summary>
+    /// Contacts made under the old filter rules would linger: drop them, re-add the shapes so the
+    /// broad phase looks again at pairs the old rules kept out, and let everything nearby look again.
+    /// </summary>
     internal void OnFilterChanged()
     {
         if (IsRemoved) return;
         _native.ClearContactCache();
+        RebuildShapes();
         Wake();
-        _world.WakeAround(this);
     }
 
     internal void RemoveShape(PhysicsShape shape)
@@ -406,7 +410,7 @@ public sealed class PhysicsBody
                 _native.AngularVelocity = JVector.Zero;
             }
         }
-        _native.DeactivationTime = hasTrigger ? TimeSpan.MaxValue : SleepAfter;
+        _native.DeactivationTime = hasTrigger && native != JitterMotion.Static ? TimeSpan.MaxValue : SleepAfter;
         if (native != JitterMotion.Static) _native.SetActivationState(true);
     }
 

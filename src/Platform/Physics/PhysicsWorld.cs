@@ -33,6 +33,7 @@ public sealed class PhysicsWorld : IDisposable
     {
         _filter = new CollisionFilter(_layers, _triggers);
         _world.BroadPhaseFilter = _filter;
+        _world.DynamicTree.Filter = _filter.MayMeet;
         _world.Gravity = new JVector(0f, -9.81f, 0f);
         _queries = new WorldQueries(_world);
     }
