@@ -20,6 +20,7 @@ public sealed class RenderModule : IEngineModule
     private readonly RenderGrid _grid = new();
     private readonly List<MeshRenderer> _moved = new();
     private readonly List<IInstanceSource> _sources = new();
+    private readonly List<ParticleSystem> _ticking = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<Light> _lights = new();
     private readonly DrawList _drawList = new();
@@ -118,6 +119,43 @@ public sealed class RenderModule : IEngineModule
     }
 
     internal void Unregister(IInstanceSource s) => _sources.Remove(s);
+
+    /// <summary>The system has something to simulate: tick it each frame until it has not.</summary>
+    internal void Wake(ParticleSystem p)
+    {
+        if (p._ticking) return;
+        p._ticking = true;
+        _ticking.Add(p);
+    }
+
+    /// <summary>A failing system is logged with its object's path, like a failing Update, and stops ticking.</summary>
+    private static bool Tick(ParticleSystem p, float dt)
+    {
+        try
+        {
+            return p.Tick(dt);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, p.ToString());
+            return false;
+        }
+    }
+
+    /// <summary>Ticks the busy particle systems, after Update, as their own Update would have.</summary>
+    public void AfterUpdate(float scaledDelta, float unscaledDelta)
+    {
+        // Index loop: a tick may wake another system, which then ticks this frame too.
+        for (int i = 0; i < _ticking.Count; i++)
+        {
+            var p = _ticking[i];
+            p._ticking = p._ticking && p.isActiveAndEnabled && Tick(p, scaledDelta);
+        }
+        int write = 0;
+        for (int i = 0; i < _ticking.Count; i++)
+            if (_ticking[i]._ticking) _ticking[write++] = _ticking[i];
+        _ticking.RemoveRange(write, _ticking.Count - write);
+    }
 
     internal void Register(Camera c)
     {
@@ -242,6 +280,8 @@ public sealed class RenderModule : IEngineModule
         _culled = [];
         _worlds = [];
         _sources.Clear();
+        foreach (var p in _ticking) p._ticking = false;
+        _ticking.Clear();
         _cameras.Clear();
         _lights.Clear();
         _drawList.Clear();
