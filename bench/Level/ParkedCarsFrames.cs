@@ -20,12 +20,6 @@ internal static class ParkedCarsFrames
             samples.EndFrame();
             phases.EndFrame();
         }
-        var bf = System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Static;
-        var st = typeof(RigCrush.Platform.Engine).Assembly.GetType("RigCrush.Platform.PhysicsScene")!;
-        var sc = st.GetMethod("Of", bf)!.Invoke(null, [session.Host.Engine])!;
-        var w = st.GetProperty("World", bf)!.GetValue(sc)!;
-        var wt = w.GetType();
-        Console.Error.WriteLine($"DIAG awake {wt.GetProperty("AwakeCount", bf)!.GetValue(w)} multi {wt.GetProperty("MultiThreaded", bf)!.GetValue(w)}");
         return (samples, phases, (float)KTBehaviour.player.projector!.percent * ParkedCarsMap.RoadLength(cars, moving));
     }
 }

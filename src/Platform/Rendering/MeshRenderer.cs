@@ -34,7 +34,11 @@ public sealed class MeshRenderer : RenderedBehaviour, ITransformObserver
     public Material? sharedMaterial
     {
         get => _sharedMaterial;
-        set => _sharedMaterial = value;
+        set
+        {
+            _sharedMaterial = value;
+            module?.MaterialChanged(this);
+        }
     }
 
     /// <summary>
@@ -48,11 +52,11 @@ public sealed class MeshRenderer : RenderedBehaviour, ITransformObserver
             if (_ownMaterial is null || _ownMaterial != _sharedMaterial)
             {
                 _ownMaterial = new Material(_sharedMaterial ?? Material.defaultMaterial);
-                _sharedMaterial = _ownMaterial;
+                sharedMaterial = _ownMaterial;
             }
             return _ownMaterial;
         }
-        set => _sharedMaterial = value;
+        set => sharedMaterial = value;
     }
 
     /// <summary>The world-space box around the mesh; a zero box at the object when there is no mesh.</summary>

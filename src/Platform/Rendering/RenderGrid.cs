@@ -16,6 +16,7 @@ internal sealed class RenderGrid
 
     private readonly Dictionary<long, RenderCell> _byKey = new();
     private readonly List<RenderCell> _cells = new();
+    private readonly Stack<CellGroup> _spareGroups = new();
 
     /// <summary>Every cell, the list of large renderers last.</summary>
     public List<RenderCell> cells => _cells;
@@ -24,7 +25,7 @@ internal sealed class RenderGrid
 
     public RenderGrid()
     {
-        large = new RenderCell(tested: false);
+        large = new RenderCell(tested: false, _spareGroups);
         _cells.Add(large);
     }
 
@@ -62,7 +63,7 @@ internal sealed class RenderGrid
         ref var cell = ref CollectionsMarshal.GetValueRefOrAddDefault(_byKey, key, out bool found);
         if (!found)
         {
-            cell = new RenderCell(tested: true);
+            cell = new RenderCell(tested: true, _spareGroups);
             // Ahead of the large list, which stays last.
             _cells.Insert(_cells.Count - 1, cell);
         }
@@ -70,12 +71,22 @@ internal sealed class RenderGrid
     }
 }
 
-/// <summary>The renderers of one grid cell, with a box that holds all their bounds.</summary>
-internal sealed class RenderCell(bool tested)
+/// <summary>
+/// The renderers of one grid cell, with a box that holds all their bounds and, for a cell wholly
+/// in view, their world matrices already grouped by (mesh, material), kept from frame to frame
+/// until a member comes, goes, moves or changes material. Groups are built only once a cell has
+/// settled, so traffic passing through costs no rebuilding, and come from a shared pool.
+/// </summary>
+internal sealed class RenderCell(bool tested, Stack<CellGroup> spareGroups)
 {
+    private const int SettleFrames = 3;
+
     private readonly List<MeshRenderer> _items = new();
+    private readonly List<CellGroup> _groups = new();
     private Vector3 _min = new(float.MaxValue), _max = new(float.MinValue);
     private bool _boundsStale;
+    private bool _groupsStale = true;
+    private int _framesSinceChange;
 
     /// <summary>False for the list of large renderers, which has no box of its own.</summary>
     public bool tested { get; } = tested;
@@ -89,22 +100,72 @@ internal sealed class RenderCell(bool tested)
         {
             _min = new Vector3(float.MaxValue);
             _max = new Vector3(float.MinValue);
-            foreach (var r in _items) Grow(entries[r._renderIndex].bounds);
+            foreach (var r in _items) Extend(entries[r._renderIndex].bounds);
             _boundsStale = false;
         }
         return global::RigCrush.Platform.Bounds.FromMinMax(_min, _max);
     }
 
+    /// <summary>Counts a frame in view; true once nothing in the cell changed for a while.</summary>
+    public bool Settled() => ++_framesSinceChange > SettleFrames;
+
+    /// <summary>The members' world matrices by (mesh, material), rebuilt when stale.</summary>
+    public List<CellGroup> Groups(Matrix4x4[] worlds)
+    {
+        if (!_groupsStale) return _groups;
+        foreach (var g in _groups) g.count = 0;
+        var fallback = Material.defaultMaterial;
+        foreach (var r in _items)
+        {
+            var mesh = r.mesh!;
+            var material = r.sharedMaterial ?? fallback;
+            CellGroup? group = null;
+            foreach (var g in _groups)
+                if (g.mesh == mesh && g.material == material) group = g;
+            if (group is null)
+            {
+                group = spareGroups.Count > 0 ? spareGroups.Pop() : new CellGroup();
+                group.Take(mesh, material);
+                _groups.Add(group);
+            }
+            group.Add(worlds[r._renderIndex]);
+        }
+        // Pairs no member has any more would keep their mesh and material alive.
+        for (int i = _groups.Count - 1; i >= 0; i--)
+        {
+            if (_groups[i].count > 0) continue;
+            _groups[i].Take(null, null);
+            spareGroups.Push(_groups[i]);
+            _groups.RemoveAt(i);
+        }
+        _groupsStale = false;
+        return _groups;
+    }
+
+    /// <summary>A member's matrix or material changed.</summary>
+    public void Changed()
+    {
+        _groupsStale = true;
+        _framesSinceChange = 0;
+    }
+
     public void Add(MeshRenderer r, in Bounds bounds)
     {
+        Changed();
         r._cell = this;
         r._cellSlot = _items.Count;
         _items.Add(r);
-        Grow(bounds);
+        Extend(bounds);
     }
 
     /// <summary>A member moved within the cell: the box takes in where it is now.</summary>
     public void Grow(in Bounds bounds)
+    {
+        Changed();
+        Extend(bounds);
+    }
+
+    private void Extend(in Bounds bounds)
     {
         _min = Vector3.Min(_min, bounds.min);
         _max = Vector3.Max(_max, bounds.max);
@@ -118,12 +179,41 @@ internal sealed class RenderCell(bool tested)
         last._cellSlot = r._cellSlot;
         _items.RemoveAt(end);
         _boundsStale = true;
+        Changed();
     }
 
     public void Clear()
     {
         foreach (var r in _items) r._cell = null;
         _items.Clear();
+        _groups.Clear();
+        _groupsStale = true;
+    }
+}
+
+/// <summary>One cell's world matrices of one (mesh, material) pair.</summary>
+internal sealed class CellGroup
+{
+    private Matrix4x4[] _worlds = new Matrix4x4[4];
+
+    public Mesh mesh { get; private set; } = null!;
+    public Material material { get; private set; } = null!;
+    public int count;
+
+    /// <summary>Serves another pair (null while spare).</summary>
+    public void Take(Mesh? mesh, Material? material)
+    {
+        this.mesh = mesh!;
+        this.material = material!;
+        count = 0;
+    }
+
+    public ReadOnlySpan<Matrix4x4> worlds => _worlds.AsSpan(0, count);
+
+    public void Add(in Matrix4x4 world)
+    {
+        if (count == _worlds.Length) Array.Resize(ref _worlds, count * 2);
+        _worlds[count++] = world;
     }
 }
 

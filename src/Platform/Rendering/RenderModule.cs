@@ -105,6 +105,9 @@ public sealed class RenderModule : IEngineModule
         else _grid.Place(r, bounds);
     }
 
+    /// <summary>The renderer draws in another material now.</summary>
+    internal void MaterialChanged(MeshRenderer r) => r._cell?.Changed();
+
     /// <summary>The renderer's transform moved: refresh it before the next culling.</summary>
     internal void Moved(MeshRenderer r)
     {
@@ -212,10 +215,19 @@ public sealed class RenderModule : IEngineModule
         {
             var items = cell.items;
             if (items.Count == 0) continue;
-            if (cell.tested && !frustum.Intersects(cell.Bounds(_culled)))
+            if (cell.tested)
             {
-                culled += items.Count;
-                continue;
+                var box = cell.Bounds(_culled);
+                if (!frustum.Intersects(box))
+                {
+                    culled += items.Count;
+                    continue;
+                }
+                if (frustum.Contains(box) && cell.Settled())
+                {
+                    foreach (var group in cell.Groups(_worlds)) _drawList.AddRange(group.mesh, group.material, group.worlds);
+                    continue;
+                }
             }
             for (int k = 0; k < items.Count; k++)
             {

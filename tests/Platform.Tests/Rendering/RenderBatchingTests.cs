@@ -183,6 +183,28 @@ public sealed class RenderBatchingTests : IDisposable
     }
 
     [Fact]
+    public void A_settled_group_of_renderers_shows_a_new_material_and_a_move_at_once()
+    {
+        var red = Material.Get(Color.red);
+        var blue = Material.Get(Color.blue);
+        var parts = Enumerable.Range(0, 6).Select(i => Renderer(PrimitiveMeshes.Box, red, new Vector3(i, 0f, 10f))).ToArray();
+        _host.RunFrames(10);
+
+        parts[2].sharedMaterial = blue;
+        _host.Frame();
+        var recoloured = _device.draws.Single(d => d.material == blue);
+        var recolouredAt = _device.worlds[recoloured.first].Translation;
+        Assert.Equal(5, _device.draws.Single(d => d.material == red).instances);
+        _host.RunFrames(10);
+        parts[3].transform.position = new Vector3(3f, 2f, 10f);
+        _host.Frame();
+
+        var moved = _device.draws.Single(d => d.material == red);
+        Assert.Contains(new Vector3(3f, 2f, 10f), _device.worlds.Skip(moved.first).Take(moved.instances).Select(m => m.Translation));
+        Assert.Equal(new Vector3(2f, 0f, 10f), recolouredAt);
+    }
+
+    [Fact]
     public void The_frame_clears_to_the_camera_background_and_passes_light_and_fog()
     {
         var cam = Camera.main!;
