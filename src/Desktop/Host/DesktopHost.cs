@@ -47,14 +47,16 @@ public sealed class DesktopHost(HostOptions options)
             Raylib.SetTargetFPS(options.TargetFps);
             using var device = new RaylibGraphicsDevice();
             using var engine = new Engine();
-            engine.Input.Source = new RaylibInputSource();
+            using var figures = new FrameFigures(options.StatsPath, options.ShowFigures);
+            var autoplay = options.Autoplay ? new Autoplay(new RaylibInputSource()) : null;
+            engine.Input.Source = autoplay ?? (IInputSource)new RaylibInputSource();
             StandardModules.Install(engine, device, new RaylibUiPainter(), RaylibAudioBackend.Create());
             UpdateScreen(engine);
             engine.LoadScene(() =>
             {
                 foreach (var build in setup.SceneBuilders) Guarded(build, "scene builder");
             });
-            bool saved = RunFrames(engine);
+            bool saved = RunFrames(engine, figures, autoplay);
             engine.Quit();
             return saved ? 0 : 1;
         }
@@ -65,7 +67,7 @@ public sealed class DesktopHost(HostOptions options)
     }
 
     /// <summary>The frame loop; false when the screenshot asked for could not be written.</summary>
-    private bool RunFrames(Engine engine)
+    private bool RunFrames(Engine engine, FrameFigures figures, Autoplay? autoplay)
     {
         bool saved = true;
         for (int frame = 1; ; frame++)
@@ -73,11 +75,16 @@ public sealed class DesktopHost(HostOptions options)
             // The frame that notices the window closing is still drawn, so it can be the screenshot.
             bool last = frame == options.Frames || Raylib.WindowShouldClose() || _quitRequested;
             HandleHostKeys();
+            figures.HandleKeys();
             TrackPause(engine);
             UpdateScreen(engine);
+            float frameSeconds = Raylib.GetFrameTime();
+            autoplay?.Update(frameSeconds);
 
             Raylib.BeginDrawing();
-            engine.Step(Raylib.GetFrameTime());
+            figures.BeforeStep();
+            engine.Step(frameSeconds);
+            figures.AfterStep(engine, frameSeconds);
             if (last && options.ScreenshotPath is { } path) saved = Screenshot.Save(path);
             Raylib.EndDrawing();
 

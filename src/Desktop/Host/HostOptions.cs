@@ -15,15 +15,28 @@ public sealed record HostOptions
     /// <summary>Runs the engine's demo scene instead of the game.</summary>
     public bool ProvingGround { get; init; }
 
+    /// <summary>Where a CSV line of frame figures is written each second; null writes none.</summary>
+    public string? StatsPath { get; init; }
+
+    /// <summary>Starts with the frame figures shown (F3 toggles them).</summary>
+    public bool ShowFigures { get; init; }
+
+    /// <summary>Plays the levels by itself, the truck on its autopilot.</summary>
+    public bool Autoplay { get; init; }
+
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
     public int TargetFps { get; init; } = 60;
 
     public const string Usage = """
-        usage: RigCrush.Desktop [--frames N] [--screenshot PATH] [--proving-ground]
+        usage: RigCrush.Desktop [--frames N] [--screenshot PATH] [--proving-ground] [--stats PATH] [--figures] [--autoplay]
           --frames N         run N frames (N ≥ 1), then quit
           --screenshot PATH  save the last frame as a PNG at PATH (folders are created)
           --proving-ground   run the engine's demo scene instead of the game
+          --stats PATH       write frame figures once a second to the CSV file at PATH
+          --figures          start with the frame figures shown
+          --autoplay         play the levels by themselves, the truck on its autopilot
+        In the window, F3 shows or hides the frame figures.
         """;
 
     /// <summary>Reads the command line; <paramref name="error"/> says what is wrong when it returns null.</summary>
@@ -62,6 +75,21 @@ public sealed record HostOptions
                     break;
                 case "--proving-ground":
                     options = options with { ProvingGround = true };
+                    break;
+                case "--figures":
+                    options = options with { ShowFigures = true };
+                    break;
+                case "--autoplay":
+                    options = options with { Autoplay = true };
+                    break;
+                case "--stats":
+                    if (string.IsNullOrWhiteSpace(value) || value.StartsWith("--"))
+                    {
+                        error = "--stats needs the path of the CSV file to write";
+                        return null;
+                    }
+                    options = options with { StatsPath = Path.GetFullPath(value) };
+                    i++;
                     break;
                 default:
                     error = $"unknown argument '{arg}'";
