@@ -74,7 +74,9 @@ if (mode is "all" or "headless")
     for (int i = 0; i < frames; i++)
     {
         samples.BeginFrame();
+        samples.BeginCpu();
         engine.Step(1f / 60f);
+        samples.EndCpu();
         samples.EndFrame();
     }
     results.Insert(0, (samples, engine.RequireModule<RenderModule>().lastFrame));
@@ -83,15 +85,18 @@ if (mode is "all" or "headless")
 Console.WriteLine($"RigCrush frame bench: {boxes} boxes in {BenchScene.Colours.Length} colours, {Width}×{Height}" +
                   $"{(msaa ? ", MSAA 4×" : "")}, {frames} measured frames per run");
 Console.WriteLine();
-Console.WriteLine($"{"run",-24}{"median ms",11}{"p99 ms",9}{"bytes/frame",13}{"draws",7}{"drawn",7}{"culled",8}");
+Console.WriteLine($"{"run",-24}{"median ms",11}{"p99 ms",9}{"CPU ms",9}{"CPU p99",9}{"bytes/frame",13}{"draws",7}{"drawn",7}{"culled",8}");
 foreach (var (s, st) in results)
-    Console.WriteLine($"{s.Name,-24}{s.Median,11:0.000}{s.P99,9:0.000}{s.BytesPerFrame,13:0.#}{st.batches,7}{st.instances,7}{st.culled,8}");
+    Console.WriteLine($"{s.Name,-24}{s.Median,11:0.000}{s.P99,9:0.000}{s.CpuMedian,9:0.000}{s.CpuP99,9:0.000}{s.BytesPerFrame,13:0.#}{st.batches,7}{st.instances,7}{st.culled,8}");
 var engineRun = results.Find(r => r.samples.Name == "window, engine").samples;
 var bareRun = results.Find(r => r.samples.Name == "window, bare raylib").samples;
 if (engineRun is not null && bareRun is not null)
 {
     Console.WriteLine();
     Console.WriteLine($"engine / bare raylib (median): {engineRun.Median / bareRun.Median:0.00}×   (p99: {engineRun.P99 / bareRun.P99:0.00}×)");
+    // What the engine itself adds on the main thread, beyond the draw calls raylib makes either way.
+    Console.WriteLine($"engine's own CPU per frame (engine CPU − bare raylib CPU, medians): {engineRun.CpuMedian - bareRun.CpuMedian:0.000} ms " +
+                      $"({engineRun.CpuMedian:0.000} vs {bareRun.CpuMedian:0.000} ms)");
 }
 if (firstFrameMs is { } first) Console.WriteLine($"first engine frame presented {first:0} ms after the process started");
 return 0;
@@ -112,11 +117,15 @@ static Engine NewEngine(IGraphicsDevice device, int width, int height, int boxes
     return engine;
 }
 
+// The CPU counted is the main thread's up to the present: the engine's step with the draw calls it
+// hands raylib, against raylib alone making the same draw calls. The rasteriser's threads are not in it.
 static void WindowFrame(Engine engine, FrameSamples? samples)
 {
     samples?.BeginFrame();
     Raylib.BeginDrawing();
+    samples?.BeginCpu();
     engine.Step(1f / 60f);
+    samples?.EndCpu();
     Raylib.EndDrawing();
     samples?.EndFrame();
 }
@@ -125,7 +134,9 @@ static void BareFrame(BareRaylibFrame bare, FrameSamples? samples)
 {
     samples?.BeginFrame();
     Raylib.BeginDrawing();
+    samples?.BeginCpu();
     bare.Draw();
+    samples?.EndCpu();
     Raylib.EndDrawing();
     samples?.EndFrame();
 }
