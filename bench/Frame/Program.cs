@@ -17,7 +17,7 @@ for (int i = 0; i + 1 < args.Length; i += 2)
     {
         case "--frames" when int.TryParse(args[i + 1], out int f) && f > 0: frames = f; break;
         case "--boxes" when int.TryParse(args[i + 1], out int b) && b > 0: boxes = b; break;
-        case "--mode" when args[i + 1] is "all" or "headless" or "window": mode = args[i + 1]; break;
+        case "--mode" when args[i + 1] is "all" or "headless" or "window" or "bare-window": mode = args[i + 1]; break;
         case "--msaa" when args[i + 1] is "on" or "off": msaa = args[i + 1] == "on"; break;
         default:
             return Usage();
@@ -28,6 +28,23 @@ if (args.Length % 2 != 0) return Usage();
 Log.MinimumLevel = LogLevel.Warning;
 const int Width = 540, Height = 960, WarmUpFrames = 60, Stretch = 20;
 var results = new List<(FrameSamples samples, RenderStats stats)>();
+
+// The smallest raylib program with a window like the game's: what a window costs in memory by itself.
+if (mode == "bare-window")
+{
+    if (msaa) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+    Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+    Raylib.InitWindow(Width, Height, "bare raylib window");
+    for (int i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
+        Raylib.DrawText("bare raylib", 20, 20, 20, Raylib_cs.Color.Black);
+        Raylib.EndDrawing();
+    }
+    Raylib.CloseWindow();
+    return 0;
+}
 double? firstFrameMs = null;
 
 if (mode is "all" or "window")
@@ -103,7 +120,7 @@ return 0;
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Frame [--frames N] [--boxes N] [--mode all|headless|window] [--msaa on|off]");
+    Console.Error.WriteLine("usage: Frame [--frames N] [--boxes N] [--mode all|headless|window|bare-window] [--msaa on|off]");
     return 2;
 }
 

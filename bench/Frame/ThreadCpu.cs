@@ -6,7 +6,7 @@ namespace RigCrush.Bench;
 /// CPU time the calling thread has used, from the kernel: what the main thread itself spends,
 /// not the software rasteriser's worker threads nor time spent waiting.
 /// </summary>
-internal static partial class ThreadCpu
+internal static class ThreadCpu
 {
     private const int CLOCK_THREAD_CPUTIME_ID = 3;
 
@@ -17,8 +17,8 @@ internal static partial class ThreadCpu
         public long nanoseconds;
     }
 
-    [LibraryImport("libc", EntryPoint = "clock_gettime")]
-    private static partial int ClockGetTime(int clock, out TimeSpec time);
+    [DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, out TimeSpec time);
 
     public static bool Available { get; } = OperatingSystem.IsLinux();
 

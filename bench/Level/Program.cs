@@ -9,7 +9,7 @@ CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 int frames = 300;
 int[] carCounts = [500, 5000];
 int[] trafficCounts = [50, 200, 1000];
-string[] measures = ["rss", "speed", "alloc", "parked", "traffic"];
+string[] measures = ["rss", "speed", "alloc", "parked", "traffic", "window-rss"];
 for (int i = 0; i + 1 < args.Length; i += 2)
 {
     switch (args[i])
@@ -57,6 +57,13 @@ if (Wanted("alloc"))
         rows.Add(($"  of which {where}", $"{bytes:0.#} B", ""));
 }
 
+if (Wanted("window-rss"))
+{
+    if (WindowMemory.Measure(frames: 1200) is var (gameMb, bareMb))
+        rows.Add(("peak RSS, windowed game (autoplay, 1,200 frames) vs a bare raylib window", $"{gameMb:0} MB vs {bareMb:0} MB = {gameMb / bareMb:0.00}×", "≤ 1.5×"));
+    else rows.Add(("peak RSS, windowed game vs a bare raylib window", "not measured: needs a display (xvfb-run) and Release builds of src/Desktop and bench/Frame", "≤ 1.5×"));
+}
+
 if (Wanted("parked")) Scale("parked cars", carCounts, n => ParkedCarsFrames.Measure(n, frames, moving: false));
 if (Wanted("traffic")) Scale("moving cars", trafficCounts, n => ParkedCarsFrames.Measure(n, frames, moving: true));
 
@@ -94,6 +101,6 @@ static bool TryParseCounts(string text, out int[] counts)
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Level [--frames N] [--cars 500,5000] [--traffic 50,200,1000] [--only rss,speed,alloc,parked,traffic]");
+    Console.Error.WriteLine("usage: Level [--frames N] [--cars 500,5000] [--traffic 50,200,1000] [--only rss,speed,alloc,parked,traffic,window-rss]");
     return 2;
 }
