@@ -103,8 +103,7 @@ public abstract partial class Collider : Behaviour, ITransformObserver
         var position = t.position;
         var rotation = t.rotation;
         if (t.Version == _syncedVersion) return;
-        _ownBody.Rotation = rotation;
-        _ownBody.Position = position;
+        _ownBody.SetPose(position, rotation);
         if (t.lossyScale != _scale) Reshape();
         _syncedVersion = t.Version;
     }

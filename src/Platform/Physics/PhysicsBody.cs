@@ -67,6 +67,17 @@ public sealed class PhysicsBody
         }
     }
 
+    /// <summary>
+    /// Places the body's origin and rotation together. Each placement makes the engine refit the
+    /// body in its broad phase at once, so an unchanged rotation is left alone.
+    /// </summary>
+    public void SetPose(Vector3 position, Quaternion rotation)
+    {
+        var turned = Quaternion.Normalize(rotation);
+        if ((Quaternion)Native.Orientation != turned) Native.Orientation = turned;
+        Position = position;
+    }
+
     /// <summary>Velocity of the centre of mass. A static body has none and ignores a new one.</summary>
     public Vector3 Velocity
     {

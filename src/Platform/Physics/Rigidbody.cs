@@ -238,11 +238,7 @@ public sealed class Rigidbody : Behaviour, ITransformObserver
         var rotation = t.rotation;
         if (t.Version == _syncedVersion) return;
         if (_isKinematic) _body.MoveKinematic(position, rotation);
-        else
-        {
-            _body.Rotation = rotation;
-            _body.Position = position;
-        }
+        else _body.SetPose(position, rotation);
         _syncedVersion = t.Version;
     }
 
