@@ -25,6 +25,16 @@ public sealed class HostOptionsTests
         Assert.Equal(Path.GetFullPath("out/shot.PNG"), options.ScreenshotPath);
     }
 
+    [Fact]
+    public void Autoplay_figures_and_a_stats_file_are_read()
+    {
+        var options = HostOptions.Parse(["--autoplay", "--stats", "out/stats.csv", "--figures"], out var error);
+
+        Assert.Null(error);
+        Assert.True(options!.Autoplay && options.ShowFigures);
+        Assert.Equal(Path.GetFullPath("out/stats.csv"), options.StatsPath);
+    }
+
     [Theory]
     [InlineData("--frames")]
     [InlineData("--frames", "-5")]
@@ -33,6 +43,8 @@ public sealed class HostOptionsTests
     [InlineData("--screenshot")]
     [InlineData("--screenshot", "--frames")]
     [InlineData("--screenshot", "picture.bmp")]
+    [InlineData("--stats")]
+    [InlineData("--stats", "--autoplay")]
     [InlineData("120")]
     public void Bad_command_lines_say_what_is_wrong(params string[] args)
     {

@@ -15,6 +15,8 @@ public sealed class MeshRenderer : RenderedBehaviour, ITransformObserver
     /// <summary>The render module's grid cell holding this renderer, and its place there.</summary>
     internal RenderCell? _cell;
     internal int _cellSlot;
+    /// <summary>Render frame of the last move, while among the moving renderers.</summary>
+    internal int _movedFrame;
     internal bool _movedQueued;
 
     /// <summary>Nothing is drawn while null.</summary>

@@ -7,26 +7,58 @@ namespace RigCrush.Platform;
 /// A spatial index of renderers by where their bounds sit on the ground plane: culling tests a
 /// cell's box first and looks inside only the cells the camera can see, so the cost follows what
 /// is in view rather than how much the scene holds. Renderers too large for a cell sit in one
-/// list tested one by one.
+/// list tested one by one, and so do renderers on the move until they have stood still a while:
+/// traffic and the truck neither churn the cells nor open new ones as they go.
 /// </summary>
 internal sealed class RenderGrid
 {
     private const float CellSize = 24f;
     private const float LargestInCell = 2f * CellSize;
+    private const int StillFrames = 2;
 
     private readonly Dictionary<long, RenderCell> _byKey = new();
     private readonly List<RenderCell> _cells = new();
     private readonly Stack<CellGroup> _spareGroups = new();
 
-    /// <summary>Every cell, the list of large renderers last.</summary>
+    /// <summary>Every cell, the lists of large and of moving renderers last.</summary>
     public List<RenderCell> cells => _cells;
 
     public RenderCell large { get; }
+    public RenderCell moving { get; }
 
     public RenderGrid()
     {
         large = new RenderCell(tested: false, _spareGroups);
+        moving = new RenderCell(tested: false, _spareGroups);
         _cells.Add(large);
+        _cells.Add(moving);
+    }
+
+    /// <summary>Room for every renderer among the moving ones, so a move never grows the list mid-play.</summary>
+    public void Reserve(int renderers)
+    {
+        var items = moving.items;
+        if (items.Capacity < renderers) items.Capacity = Math.Max(renderers, items.Capacity * 2);
+    }
+
+    /// <summary>The renderer moved in frame <paramref name="frame"/>: it waits among the moving ones until still again.</summary>
+    public void Moved(MeshRenderer r, int frame)
+    {
+        r._movedFrame = frame;
+        if (r._cell == moving) return;
+        Remove(r);
+        moving.Add(r, default);
+    }
+
+    /// <summary>Files the moving renderers that have stood still long enough under their cells.</summary>
+    public void Settle(int frame, Culled[] entries)
+    {
+        var items = moving.items;
+        for (int i = items.Count - 1; i >= 0; i--)
+        {
+            var r = items[i];
+            if (frame - r._movedFrame > StillFrames) Place(r, entries[r._renderIndex].bounds);
+        }
     }
 
     /// <summary>Files the renderer under its current bounds, moving it if it changed cell.</summary>
@@ -54,6 +86,7 @@ internal sealed class RenderGrid
         _byKey.Clear();
         _cells.Clear();
         _cells.Add(large);
+        _cells.Add(moving);
     }
 
     private RenderCell CellFor(in Bounds bounds)
@@ -64,8 +97,8 @@ internal sealed class RenderGrid
         if (!found)
         {
             cell = new RenderCell(tested: true, _spareGroups);
-            // Ahead of the large list, which stays last.
-            _cells.Insert(_cells.Count - 1, cell);
+            // Ahead of the large and moving lists, which stay last.
+            _cells.Insert(_cells.Count - 2, cell);
         }
         return cell!;
     }

@@ -18,6 +18,7 @@ public sealed class RenderModule : IEngineModule
     private Culled[] _culled = [];
     private Matrix4x4[] _worlds = [];
     private readonly RenderGrid _grid = new();
+    private int _frame;
     private readonly List<MeshRenderer> _moved = new();
     private readonly List<IInstanceSource> _sources = new();
     private readonly List<ParticleSystem> _ticking = new();
@@ -67,6 +68,7 @@ public sealed class RenderModule : IEngineModule
             Array.Resize(ref _worlds, capacity);
         }
         _transforms[r._renderIndex] = r.transform;
+        _grid.Reserve(_renderers.Count);
         r.transform.AddObserver(r);
         Refresh(r);
         if (r.mesh is not null) _drawList.Reserve(r.mesh, r.sharedMaterial ?? Material.defaultMaterial);
@@ -92,7 +94,9 @@ public sealed class RenderModule : IEngineModule
     }
 
     /// <summary>Re-reads the renderer's mesh and world pose into its cached entry and its grid cell.</summary>
-    internal void Refresh(MeshRenderer r)
+    internal void Refresh(MeshRenderer r) => Refresh(r, moved: false);
+
+    private void Refresh(MeshRenderer r, bool moved)
     {
         int i = r._renderIndex;
         if (i < 0) return;
@@ -102,6 +106,7 @@ public sealed class RenderModule : IEngineModule
         var bounds = mesh?.bounds.Transformed(world) ?? default;
         _culled[i] = new Culled(mesh, bounds);
         if (mesh is null) _grid.Remove(r);
+        else if (moved) _grid.Moved(r, _frame);
         else _grid.Place(r, bounds);
     }
 
@@ -202,12 +207,14 @@ public sealed class RenderModule : IEngineModule
 
     private int CollectVisible(in Frustum frustum)
     {
+        _frame++;
         foreach (var r in _moved)
         {
             r._movedQueued = false;
-            Refresh(r);
+            Refresh(r, moved: true);
         }
         _moved.Clear();
+        _grid.Settle(_frame, _culled);
         _drawList.Begin(_renderers);
         int culled = 0;
         var fallback = Material.defaultMaterial;
