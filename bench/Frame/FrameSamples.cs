@@ -7,6 +7,8 @@ internal sealed class FrameSamples(string name, int capacity)
 {
     // Sized up front: growing it mid-run would count as the measured code allocating.
     private readonly List<double> _milliseconds = new(capacity);
+    private readonly List<double> _cpuMilliseconds = new(capacity);
+    private double _cpuStart;
     private long _allocated;
     private long _start, _allocatedAtStart;
 
@@ -25,14 +27,23 @@ internal sealed class FrameSamples(string name, int capacity)
         _allocated += GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
     }
 
-    public double Median => Percentile(0.5);
-    public double P99 => Percentile(0.99);
+    /// <summary>Starts the part of the frame whose CPU time is counted (see <see cref="ThreadCpu"/>).</summary>
+    public void BeginCpu() => _cpuStart = ThreadCpu.Milliseconds();
+
+    public void EndCpu() => _cpuMilliseconds.Add(ThreadCpu.Milliseconds() - _cpuStart);
+
+    public double Median => Percentile(_milliseconds, 0.5);
+    public double P99 => Percentile(_milliseconds, 0.99);
+
+    /// <summary>Median main-thread CPU of the counted part; NaN when none was counted.</summary>
+    public double CpuMedian => Percentile(_cpuMilliseconds, 0.5);
+    public double CpuP99 => Percentile(_cpuMilliseconds, 0.99);
     public double BytesPerFrame => Count == 0 ? 0 : (double)_allocated / Count;
 
-    private double Percentile(double p)
+    private static double Percentile(List<double> values, double p)
     {
-        if (Count == 0) return double.NaN;
-        var sorted = _milliseconds.ToArray();
+        if (values.Count == 0) return double.NaN;
+        var sorted = values.ToArray();
         Array.Sort(sorted);
         return sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
     }

@@ -1,22 +1,25 @@
 namespace RigCrush.Bench;
 
-/// <summary>Frame times while driving the parked-cars map, the truck short of the first car throughout.</summary>
+/// <summary>Frame times while driving the parked- or moving-cars map, the truck short of the first car throughout.</summary>
 internal static class ParkedCarsFrames
 {
     private const float WarmUpSeconds = 1f;
 
-    public static (FrameSamples frames, float truckAlong) Measure(int cars, int frames)
+    public static (FrameSamples frames, PhaseCosts phases, float truckAlong) Measure(int cars, int frames, bool moving)
     {
-        using var session = new GameSession(map: ParkedCarsMap.Build(cars));
+        using var session = new GameSession(map: ParkedCarsMap.Build(cars, moving));
+        var phases = new PhaseCosts(session.Host.Engine);
         session.Play();
         session.Host.Advance(WarmUpSeconds);
-        var samples = new FrameSamples($"{cars} parked cars", frames);
+        var samples = new FrameSamples($"{cars} {(moving ? "moving" : "parked")} cars", frames);
         for (int i = 0; i < frames; i++)
         {
+            phases.BeginFrame();
             samples.BeginFrame();
             session.Host.Frame();
             samples.EndFrame();
+            phases.EndFrame();
         }
-        return (samples, (float)KTBehaviour.player.projector!.percent * ParkedCarsMap.RoadLength(cars));
+        return (samples, phases, (float)KTBehaviour.player.projector!.percent * ParkedCarsMap.RoadLength(cars, moving));
     }
 }

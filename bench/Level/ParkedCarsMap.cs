@@ -5,8 +5,9 @@ using RigCrush.Platform;
 namespace RigCrush.Bench;
 
 /// <summary>
-/// A straight road map written in code with <c>cars</c> parked sedans in rows across it, all beyond
-/// where the truck gets to in the measured frames, so the frame pays for them standing, not smashed.
+/// A straight road map written in code with <c>cars</c> sedans beyond where the truck gets to in
+/// the measured frames, so the frame pays for them, not for smashing them: parked in rows across
+/// the road, or moving, as traffic loops of up to 50 cars each.
 /// </summary>
 internal static class ParkedCarsMap
 {
@@ -14,22 +15,55 @@ internal static class ParkedCarsMap
     private const float RowSpacing = 7f, EndMargin = 40f, Width = 30f;
     private static readonly float[] Sides = [-12f, -8f, -4f, 0f, 4f, 8f, 12f];
     private const int MaxCopiesPerEntry = 200; // what a map file's "count" allows
+    private const int CarsPerLoop = 50;
+    private const float LoopCarSpacing = 12f, LoopGap = 20f;
+    private const float LoopLength = CarsPerLoop * LoopCarSpacing / 2f;
 
-    public static Prefab Build(int cars)
+    public static Prefab Build(int cars, bool moving)
     {
-        string name = $"Parked{cars}";
-        var result = MapFileReader.Parse(name + ".json", Json(cars), raceTrack: false);
+        string name = moving ? $"Traffic{cars}" : $"Parked{cars}";
+        var result = MapFileReader.Parse(name + ".json", Json(cars, moving), raceTrack: false);
         if (!result.ok) throw new InvalidOperationException($"{name}: {string.Join("; ", result.problems)}");
         var (map, road) = (result.map!, result.road!);
         return new Prefab(name, () => MapBuilder.Build(name, map, road));
     }
 
-    public static float RoadLength(int cars) => FirstCarAlong + (cars + Sides.Length - 1) / Sides.Length * RowSpacing + EndMargin;
+    public static float RoadLength(int cars, bool moving) => FirstCarAlong + EndMargin + (moving
+        ? (Loops(cars) + Sides.Length - 1) / Sides.Length * (LoopLength + LoopGap)
+        : (cars + Sides.Length - 1) / Sides.Length * RowSpacing);
 
-    private static string Json(int cars)
+    private static int Loops(int cars) => (cars + CarsPerLoop - 1) / CarsPerLoop;
+
+    private static string Json(int cars, bool moving)
     {
-        float length = RoadLength(cars);
+        float length = RoadLength(cars, moving);
         var objects = new List<string>();
+        var traffic = new List<string>();
+        if (moving) Loops(cars, traffic);
+        else Rows(cars, objects);
+        objects.Add("{ \"template\": \"Finish\", \"along\": -14 }");
+        var json = new StringBuilder();
+        json.Append(Invariant($"{{ \"road\": {{ \"points\": [[0, 0], [0, {length}]], \"width\": {Width} }}, "));
+        json.Append("\"playerSpawnPos\": [0, 0.3, 8], \"carDestructionGoal\": 1, \"objects\": [");
+        json.AppendJoin(", ", objects);
+        json.Append("], \"traffic\": [");
+        json.AppendJoin(", ", traffic);
+        json.Append("] }");
+        return json.ToString();
+    }
+
+    private static void Loops(int cars, List<string> traffic)
+    {
+        for (int k = 0, left = cars; left > 0; k++, left -= CarsPerLoop)
+        {
+            float from = FirstCarAlong + k / Sides.Length * (LoopLength + LoopGap);
+            var list = string.Join(", ", Enumerable.Repeat("\"Sedan\"", Math.Min(CarsPerLoop, left)));
+            traffic.Add(Invariant($"{{ \"lane\": {{ \"from\": {from}, \"to\": {from + LoopLength}, \"side\": {Math.Abs(Sides[k % Sides.Length]) + 1f} }}, \"speed\": 8, \"cars\": [{list}] }}"));
+        }
+    }
+
+    private static void Rows(int cars, List<string> objects)
+    {
         for (int s = 0; s < Sides.Length; s++)
         {
             int inColumn = cars / Sides.Length + (s < cars % Sides.Length ? 1 : 0);
@@ -39,13 +73,6 @@ internal static class ParkedCarsMap
                 objects.Add(Invariant($"{{ \"template\": \"Sedan\", \"along\": {FirstCarAlong + first * RowSpacing}, \"side\": {Sides[s]}, \"count\": {count}, \"spacing\": {RowSpacing} }}"));
             }
         }
-        objects.Add("{ \"template\": \"Finish\", \"along\": -14 }");
-        var json = new StringBuilder();
-        json.Append(Invariant($"{{ \"road\": {{ \"points\": [[0, 0], [0, {length}]], \"width\": {Width} }}, "));
-        json.Append("\"playerSpawnPos\": [0, 0.3, 8], \"carDestructionGoal\": 1, \"objects\": [");
-        json.AppendJoin(", ", objects);
-        json.Append("] }");
-        return json.ToString();
     }
 
     private static string Invariant(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);

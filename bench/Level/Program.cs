@@ -7,13 +7,17 @@ using RigCrush.Platform;
 // over ten levels in one session.
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 int frames = 300;
-int[] carCounts = [100, 1000, 5000];
+int[] carCounts = [500, 5000];
+int[] trafficCounts = [50, 200, 1000];
+string[] measures = ["rss", "speed", "alloc", "parked", "traffic", "window-rss"];
 for (int i = 0; i + 1 < args.Length; i += 2)
 {
     switch (args[i])
     {
         case "--frames" when int.TryParse(args[i + 1], out int f) && f > 0: frames = f; break;
         case "--cars" when TryParseCounts(args[i + 1], out var c): carCounts = c; break;
+        case "--traffic" when TryParseCounts(args[i + 1], out var t): trafficCounts = t; break;
+        case "--only": measures = args[i + 1].Split(','); break;
         default:
             return Usage();
     }
@@ -23,36 +27,45 @@ if (args.Length % 2 != 0) return Usage();
 Log.MinimumLevel = LogLevel.Error;
 var rows = new List<(string measure, string value, string target)>();
 
+bool Wanted(string measure) => measures.Contains(measure);
+
 // First, so the peak resident memory is the session's, not the other measures'.
-var (won, peakMb, currentMb) = TenLevelSession.Play();
-rows.Add(($"peak RSS, {TenLevelSession.Levels} levels back to back ({won} won)", $"{peakMb:0} MB (now {currentMb:0} MB)", "≤ 250 MB"));
+if (Wanted("rss"))
+{
+    var (won, peakMb, currentMb) = TenLevelSession.Play();
+    rows.Add(($"peak RSS, {TenLevelSession.Levels} levels back to back ({won} won)", $"{peakMb:0} MB (now {currentMb:0} MB)", "≤ 250 MB"));
+}
 
 var maps = LevelMaps.All();
-SimulationSpeed.Measure(1, maps[0].name, maps[0].maxSeconds); // warm-up: JIT
-var speeds = maps.Select((m, i) => SimulationSpeed.Measure(i + 1, m.name, m.maxSeconds)).ToList();
-foreach (var s in speeds)
-    rows.Add(($"simulation speed, {s.Map} ({s.Outcome})", $"{s.SimulatedSeconds:0.0} s in {s.WallSeconds:0.00} s = {s.Ratio:0}×", "≥ 100×"));
-rows.Add(("simulation speed, all maps", $"{speeds.Sum(s => s.SimulatedSeconds) / speeds.Sum(s => s.WallSeconds):0}×", "≥ 100×"));
-
-// The longest road, so the measured frames are play, not the win screen.
-int longest = Enumerable.Range(0, maps.Count).MaxBy(i => maps[i].maxSeconds);
-var (steady, phases, outcome) = SteadyPlay.Measure(longest + 1, maps[longest].name, frames);
-rows.Add(($"allocated per frame, {maps[longest].name}, {steady.Count} frames after 2 s ({outcome})", $"{steady.BytesPerFrame:0.#} B", "0 B"));
-rows.Add(($"frame time, {maps[longest].name} (median / p99)", $"{steady.Median:0.000} / {steady.P99:0.000} ms", ""));
-foreach (var (where, bytes) in phases.Sources().OrderByDescending(s => s.bytesPerFrame))
-    rows.Add(($"  of which {where}", $"{bytes:0.#} B", ""));
-
-ParkedCarsFrames.Measure(carCounts[0], 60); // warm-up: JIT
-(int cars, double median)? first = null;
-foreach (int cars in carCounts)
+if (Wanted("speed"))
 {
-    var (samples, along) = ParkedCarsFrames.Measure(cars, frames);
-    // Growth past the first count, per added car: flat means linear, rising means worse than linear.
-    string growth = first is var (c0, m0) ? $"+{(samples.Median - m0) / (cars - c0) * 1000:0.00} µs per car over {c0}" : "";
-    first ??= (cars, samples.Median);
-    rows.Add(($"frame time, {cars} parked cars (median / p99; truck at {along:0} m)",
-              $"{samples.Median:0.000} / {samples.P99:0.000} ms, {samples.BytesPerFrame:0} B", growth));
+    SimulationSpeed.Measure(1, maps[0].name, maps[0].maxSeconds); // warm-up: JIT
+    var speeds = maps.Select((m, i) => SimulationSpeed.Measure(i + 1, m.name, m.maxSeconds)).ToList();
+    foreach (var s in speeds)
+        rows.Add(($"simulation speed, {s.Map} ({s.Outcome})", $"{s.SimulatedSeconds:0.0} s in {s.WallSeconds:0.00} s = {s.Ratio:0}×", "≥ 150×"));
+    rows.Add(("simulation speed, all maps", $"{speeds.Sum(s => s.SimulatedSeconds) / speeds.Sum(s => s.WallSeconds):0}×", "≥ 150×"));
 }
+
+if (Wanted("alloc"))
+{
+    // The longest road, so the measured frames are play, not the win screen.
+    int longest = Enumerable.Range(0, maps.Count).MaxBy(i => maps[i].maxSeconds);
+    var (steady, phases, outcome) = SteadyPlay.Measure(longest + 1, maps[longest].name, frames);
+    rows.Add(($"allocated per frame, {maps[longest].name}, {steady.Count} frames after 2 s ({outcome})", $"{steady.BytesPerFrame:0.#} B", "0 B"));
+    rows.Add(($"frame time, {maps[longest].name} (median / p99)", $"{steady.Median:0.000} / {steady.P99:0.000} ms", ""));
+    foreach (var (where, bytes) in phases.Sources().OrderByDescending(s => s.bytesPerFrame))
+        rows.Add(($"  of which {where}", $"{bytes:0.#} B", ""));
+}
+
+if (Wanted("window-rss"))
+{
+    if (WindowMemory.Measure(frames: 1200) is var (gameMb, bareMb))
+        rows.Add(("peak RSS, windowed game (autoplay, 1,200 frames) vs a bare raylib window", $"{gameMb:0} MB vs {bareMb:0} MB = {gameMb / bareMb:0.00}×", "≤ 1.5×"));
+    else rows.Add(("peak RSS, windowed game vs a bare raylib window", "not measured: needs a display (xvfb-run) and Release builds of src/Desktop and bench/Frame", "≤ 1.5×"));
+}
+
+if (Wanted("parked")) Scale("parked cars", carCounts, n => ParkedCarsFrames.Measure(n, frames, moving: false));
+if (Wanted("traffic")) Scale("moving cars", trafficCounts, n => ParkedCarsFrames.Measure(n, frames, moving: true));
 
 Console.WriteLine($"RigCrush level bench: the game scene headless (null device), {HeadlessHost.DefaultFrameSeconds * 1000:0.0} ms frames, Release");
 Console.WriteLine();
@@ -60,6 +73,25 @@ int w0 = rows.Max(r => r.measure.Length) + 2, w1 = rows.Max(r => r.value.Length)
 Console.WriteLine($"{"measure".PadRight(w0)}{"value".PadRight(w1)}target");
 foreach (var (measure, value, target) in rows) Console.WriteLine($"{measure.PadRight(w0)}{value.PadRight(w1)}{target}");
 return 0;
+
+// Frame cost as the count grows: the ratio to the first count says whether cost follows the map's
+// size (a ratio near count / first) or what is near the truck (near 1).
+void Scale(string what, int[] counts, Func<int, (FrameSamples frames, PhaseCosts phases, float truckAlong)> measure)
+{
+    measure(counts[0]); // warm-up: JIT
+    double? first = null;
+    foreach (int n in counts)
+    {
+        var (samples, phases, along) = measure(n);
+        first ??= samples.Median;
+        string ratio = n == counts[0] ? "" : $"{samples.Median / first.Value:0.00}× the {counts[0]}";
+        rows.Add(($"frame time, {n} {what} (median / p99; truck at {along:0} m)",
+                  $"{samples.Median:0.000} / {samples.P99:0.000} ms, {samples.BytesPerFrame:0} B", ratio));
+        if (n == counts[^1])
+            foreach (var (where, ms) in phases.Times().OrderByDescending(t => t.msPerFrame))
+                rows.Add(($"  of which {where}", $"{ms:0.000} ms", ""));
+    }
+}
 
 static bool TryParseCounts(string text, out int[] counts)
 {
@@ -69,6 +101,6 @@ static bool TryParseCounts(string text, out int[] counts)
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Level [--frames N] [--cars 100,1000,5000]");
+    Console.Error.WriteLine("usage: Level [--frames N] [--cars 500,5000] [--traffic 50,200,1000] [--only rss,speed,alloc,parked,traffic,window-rss]");
     return 2;
 }

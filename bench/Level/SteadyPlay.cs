@@ -8,10 +8,10 @@ internal static class SteadyPlay
 {
     private const float WarmUpSeconds = 2f;
 
-    public static (FrameSamples frames, PhaseAllocations phases, string outcome) Measure(int level, string map, int frames)
+    public static (FrameSamples frames, PhaseCosts phases, string outcome) Measure(int level, string map, int frames)
     {
         using var session = new GameSession(level);
-        var phases = new PhaseAllocations(session.Host.Engine);
+        var phases = new PhaseCosts(session.Host.Engine);
         session.Play();
         session.Host.Advance(WarmUpSeconds);
         var samples = new FrameSamples($"steady play, {map}", frames);

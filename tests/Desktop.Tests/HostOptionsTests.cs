@@ -52,6 +52,16 @@ public sealed class HostOptionsTests
         Assert.Equal((12, 8.5f, 3, true), (options!.Level, options.DriveSeconds, options.SmashCount, options.UntilWin));
     }
 
+    [Fact]
+    public void Autoplay_figures_and_a_stats_file_are_read()
+    {
+        var options = HostOptions.Parse(["--autoplay", "--stats", "out/stats.csv", "--figures"], out var error);
+
+        Assert.Null(error);
+        Assert.True(options!.Autoplay && options.ShowFigures);
+        Assert.Equal(Path.GetFullPath("out/stats.csv"), options.StatsPath);
+    }
+
     [Theory]
     [InlineData("--level", "0")]
     [InlineData("--level", "two")]
@@ -69,6 +79,8 @@ public sealed class HostOptionsTests
     [InlineData("--screenshot")]
     [InlineData("--screenshot", "--frames")]
     [InlineData("--screenshot", "picture.bmp")]
+    [InlineData("--stats")]
+    [InlineData("--stats", "--autoplay")]
     [InlineData("120")]
     [InlineData("--level", "0")]
     [InlineData("--smash")]

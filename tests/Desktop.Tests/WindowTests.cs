@@ -77,6 +77,25 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
+    public void Autoplay_with_stats_writes_a_line_of_frame_figures_each_second_from_a_level_in_play()
+    {
+        RequireDisplay();
+        string csv = Path.Combine(_folder, "stats", "frames.csv");
+
+        var (exitCode, output) = RunGame("--autoplay", "--figures", "--stats", csv, "--frames", "240");
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}:\n{output}");
+        var lines = File.ReadAllLines(csv);
+        Assert.Equal("second,frames,fps,frame_ms_p50,frame_ms_p99,engine_cpu_ms_p50,engine_cpu_ms_p99,draw_calls,instances", lines[0]);
+        Assert.True(lines.Length >= 2, "no per-second line");
+        var last = lines[^1].Split(',').Select(v => double.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        Assert.Equal(lines.Length - 1, last[0]);
+        Assert.True(last[1] > 0 && last[2] > 0, $"no frames counted: {lines[^1]}");
+        Assert.True(last[3] <= last[4] && last[5] <= last[6] && last[5] > 0, $"figures out of order: {lines[^1]}");
+        Assert.True(last[7] > 0 && last[8] > 0, $"nothing drawn: {lines[^1]}");
+    }
+
+    [Fact]
     public void Without_a_display_the_game_says_so_and_exits_with_an_error()
     {
         if (!OperatingSystem.IsLinux()) Assert.Skip("the display check is the X11 one");

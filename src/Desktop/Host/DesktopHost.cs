@@ -51,16 +51,18 @@ public sealed class DesktopHost(HostOptions options)
             AppInfo.Current.ClipboardWriter = Raylib.SetClipboardText;
             using var device = new RaylibGraphicsDevice();
             using var engine = new Engine();
+            using var figures = new FrameFigures(options.StatsPath, options.ShowFigures);
             IInputSource devices = new RaylibInputSource();
             if (ScreenAutomation.Drives(options)) devices = new ScreenAutomation.HeldThrottle(devices);
-            engine.Input.Source = setup.Input?.Invoke(devices) ?? devices;
+            var autoplay = options.Autoplay ? new Autoplay(devices) : null;
+            engine.Input.Source = setup.Input?.Invoke(devices) ?? autoplay ?? devices;
             StandardModules.Install(engine, device, new RaylibUiPainter(), RaylibAudioBackend.Create());
             UpdateScreen(engine);
             engine.LoadScene(() =>
             {
                 foreach (var build in setup.SceneBuilders) Guarded(build, "scene builder");
             });
-            bool saved = RunFrames(engine, setup);
+            bool saved = RunFrames(engine, setup, figures, autoplay);
             engine.Quit();
             return saved ? 0 : 1;
         }
@@ -71,7 +73,7 @@ public sealed class DesktopHost(HostOptions options)
     }
 
     /// <summary>The frame loop; false when the screenshot asked for could not be written.</summary>
-    private bool RunFrames(Engine engine, GameSetup setup)
+    private bool RunFrames(Engine engine, GameSetup setup, FrameFigures figures, Autoplay? autoplay)
     {
         bool saved = true;
         var frameTimes = new FrameTimes(options.Frames ?? 0);
@@ -80,13 +82,19 @@ public sealed class DesktopHost(HostOptions options)
             // The frame that notices the window closing is still drawn, so it can be the screenshot.
             bool last = frame == options.Frames || Raylib.WindowShouldClose() || _quitRequested;
             HandleHostKeys();
+            figures.HandleKeys();
             TrackPause(engine);
             UpdateScreen(engine);
+            float frameSeconds = Raylib.GetFrameTime();
+            autoplay?.Update(frameSeconds);
 
             Raylib.BeginDrawing();
             // In the background the game's clock stands still (traffic, physics, timers) while the paused overlay is drawn;
             // a screen reached on its own is shot after a set amount of game time, however slow the machine draws.
-            engine.Step(_paused ? 0f : options.Screen is null ? Raylib.GetFrameTime() : AutomationFrameSeconds);
+            float stepSeconds = _paused ? 0f : options.Screen is null ? frameSeconds : AutomationFrameSeconds;
+            figures.BeforeStep();
+            engine.Step(stepSeconds);
+            figures.AfterStep(engine, frameSeconds);
             last |= setup.Finished?.Invoke() == true;
             if (last && options.ScreenshotPath is { } path) saved = Screenshot.Save(path);
             Raylib.EndDrawing();

@@ -39,6 +39,15 @@ public sealed record HostOptions
     /// <summary>…or on the win screen, as its coins fly.</summary>
     public bool UntilWin { get; init; }
 
+    /// <summary>Where a CSV line of frame figures is written each second; null writes none.</summary>
+    public string? StatsPath { get; init; }
+
+    /// <summary>Starts with the frame figures shown (F3 toggles them).</summary>
+    public bool ShowFigures { get; init; }
+
+    /// <summary>Plays the levels by itself, the truck on its autopilot.</summary>
+    public bool Autoplay { get; init; }
+
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
     public int TargetFps { get; init; } = 60;
@@ -46,6 +55,7 @@ public sealed record HostOptions
     public const string Usage = """
         usage: RigCrush.Desktop [--frames N] [--screenshot PATH] [--level N] [--language CODE] [--screen NAME] [--fps N]
                                 [--proving-ground] [--demo NAME] [--autoplay-mouse N] [--drive SECONDS | --smash K | --win]
+                                [--stats PATH] [--figures] [--autoplay]
           --frames N         run N frames (N ≥ 1), then quit
           --screenshot PATH  save the last frame as a PNG at PATH (folders are created)
           --level N          start on level N (N ≥ 1; stored in the save)
@@ -60,6 +70,10 @@ public sealed record HostOptions
           --drive SECONDS    start the level on the autopilot and quit after SECONDS of play
           --smash K          start the level on the autopilot and quit just after the K-th smashed car
           --win              start the level on the autopilot and quit on the win screen as its coins fly
+          --stats PATH       write frame figures once a second to the CSV file at PATH
+          --figures          start with the frame figures shown
+          --autoplay         play the levels by themselves, the truck on its autopilot
+        In the window, F3 shows or hides the frame figures.
         """;
 
     /// <summary>Reads the command line; <paramref name="error"/> says what is wrong when it returns null.</summary>
@@ -172,6 +186,21 @@ public sealed record HostOptions
                         return null;
                     }
                     options = options with { Demo = value };
+                    i++;
+                    break;
+                case "--figures":
+                    options = options with { ShowFigures = true };
+                    break;
+                case "--autoplay":
+                    options = options with { Autoplay = true };
+                    break;
+                case "--stats":
+                    if (string.IsNullOrWhiteSpace(value) || value.StartsWith("--"))
+                    {
+                        error = "--stats needs the path of the CSV file to write";
+                        return null;
+                    }
+                    options = options with { StatsPath = Path.GetFullPath(value) };
                     i++;
                     break;
                 default:

@@ -27,10 +27,12 @@ public static class MapTemplates
     {
         var (files, naming) = MapFolder.Scan(directory);
         foreach (string problem in naming) Log.Warning("[Maps] " + problem);
+        // Read and checked side by side on worker threads (a big share of start-up), registered in
+        // file order here, so the indices and messages come out as from one reader.
+        var results = files.AsParallel().AsOrdered().Select(file => MapFileReader.Read(file, folder.raceTracks)).ToArray();
         int count = 0;
-        foreach (string file in files)
+        foreach (var result in results)
         {
-            var result = MapFileReader.Read(file, folder.raceTracks);
             if (!result.ok)
             {
                 Log.Error($"[Maps] {result.fileName} skipped: {string.Join("; ", result.problems)}");

@@ -7,7 +7,7 @@ namespace RigCrush.Platform;
 /// of the nearest <see cref="Rigidbody"/> on its object or above; without one it is a static body
 /// of its own that follows the object's transform. Its layer is its object's layer.
 /// </summary>
-public abstract partial class Collider : Behaviour
+public abstract partial class Collider : Behaviour, ITransformObserver
 {
     /// <summary>Zero-sized colliders are legal in a scene; the engine needs some volume.</summary>
     private protected const float MinimumSize = 1e-4f;
@@ -18,6 +18,7 @@ public abstract partial class Collider : Behaviour
     private PhysicsBody? _ownBody;
     private Vector3 _scale;
     private int _syncedVersion;
+    private bool _pullQueued;
 
     /// <summary>A trigger overlaps without pushing and raises OnTriggerEnter/Stay/Exit.</summary>
     public bool isTrigger
@@ -85,13 +86,24 @@ public abstract partial class Collider : Behaviour
         if (_shape is not null) _shape.Layer = sceneObject.layer;
     }
 
-    /// <summary>Before a step, for a static collider: follow its moved transform.</summary>
+    void ITransformObserver.TransformMoved()
+    {
+        if (_pullQueued || _ownBody is null) return;
+        _pullQueued = true;
+        _scene!.Moved(this);
+    }
+
+    /// <summary>Before a step, for a collider that is a body of its own: follow its moved transform.</summary>
     internal void PullTransform()
     {
+        _pullQueued = false;
+        if (_ownBody is null) return;
         var t = transform;
+        // Read even when unchanged: the transform tells of its next move only once read.
+        var position = t.position;
+        var rotation = t.rotation;
         if (t.Version == _syncedVersion) return;
-        _ownBody!.Rotation = t.rotation;
-        _ownBody.Position = t.position;
+        _ownBody.SetPose(position, rotation);
         if (t.lossyScale != _scale) Reshape();
         _syncedVersion = t.Version;
     }
@@ -105,7 +117,7 @@ public abstract partial class Collider : Behaviour
         var body = attachedRigidbody?.Body ?? (_ownBody = _scene.World.CreateBody(MotionType.Static, t.position, t.rotation));
         _shape = body.Attach(Geometry(), _isTrigger, this, sceneObject.layer);
         _syncedVersion = t.Version;
-        if (_ownBody is not null) _scene.StaticColliders.Add(this);
+        if (_ownBody is not null) t.AddObserver(this);
     }
 
     private void Detach()
@@ -114,7 +126,7 @@ public abstract partial class Collider : Behaviour
         if (_ownBody is not null)
         {
             _ownBody.Remove();
-            _scene!.StaticColliders.Remove(this);
+            transform.RemoveObserver(this);
         }
         else _shape.Remove();
         _shape = null;

@@ -14,6 +14,23 @@ internal sealed class CollisionFilter(LayerMatrix layers, TriggerTracker trigger
 {
     private readonly Dictionary<long, int> _jointsBetween = new();
 
+    /// <summary>
+    /// Whether two shapes whose bounds touch are worth keeping as a pair in the broad phase at all:
+    /// not on layers that never meet, not two static sides, not two solids neither of which is
+    /// dynamic. The engine walks every kept pair every step, so the parked cars of a long road would
+    /// cost something even while nothing moves. Bodies re-add their shapes when any of this changes.
+    /// </summary>
+    public bool MayMeet(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (!Jitter2.World.DefaultDynamicTreeFilter(proxyA, proxyB)) return false;
+        if (proxyA is not IOwnedPart { Owner: var a } || proxyB is not IOwnedPart { Owner: var b }) return true;
+        if (!layers.Collides(a.Layer, b.Layer)) return false;
+        var motionA = a.Body.MotionType;
+        var motionB = b.Body.MotionType;
+        if (motionA == MotionType.Static && motionB == MotionType.Static) return false;
+        return a.IsTrigger || b.IsTrigger || motionA == MotionType.Dynamic || motionB == MotionType.Dynamic;
+    }
+
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not IOwnedPart { Owner: var a } || proxyB is not IOwnedPart { Owner: var b }) return true;

@@ -67,6 +67,17 @@ public sealed class PhysicsBody
         }
     }
 
+    /// <summary>
+    /// Places the body's origin and rotation together. Each placement makes the engine refit the
+    /// body in its broad phase at once, so an unchanged rotation is left alone.
+    /// </summary>
+    public void SetPose(Vector3 position, Quaternion rotation)
+    {
+        var turned = Quaternion.Normalize(rotation);
+        if ((Quaternion)Native.Orientation != turned) Native.Orientation = turned;
+        Position = position;
+    }
+
     /// <summary>Velocity of the centre of mass. A static body has none and ignores a new one.</summary>
     public Vector3 Velocity
     {
@@ -137,7 +148,8 @@ public sealed class PhysicsBody
             _forces = default;
             _targetPosition = null;
             _targetRotation = null;
-            ApplyMotion();
+            // Re-added, so the broad phase looks again at the pairs it kept out for the old motion.
+            RebuildShapes();
         }
     }
 
@@ -348,13 +360,16 @@ public sealed class PhysicsBody
         _world.WakeAround(this);
     }
 
-    /// <summary>Contacts made under the old filter rules would linger: drop them and let everything nearby look again.</summary>
+    /// <summary>
+    /// Contacts made under the old filter rules would linger: drop them, re-add the shapes so the
+    /// broad phase looks again at pairs the old rules kept out, and let everything nearby look again.
+    /// </summary>
     internal void OnFilterChanged()
     {
         if (IsRemoved) return;
         _native.ClearContactCache();
+        RebuildShapes();
         Wake();
-        _world.WakeAround(this);
     }
 
     internal void RemoveShape(PhysicsShape shape)
@@ -383,8 +398,9 @@ public sealed class PhysicsBody
         IsRemoved = true;
     }
 
-    // A trigger must never sleep: the engine stops testing pairs in which nothing is awake, and the
-    // overlap would end silently. So a body with a trigger stays awake, a static one as a resting kinematic.
+    // A moving trigger must not sleep: the engine stops testing pairs in which nothing is awake,
+    // and the overlap would end silently. A still one (a static body) costs nothing in the broad
+    // phase; the tracker carries its pairs with sleeping bodies over without waking either side.
     private void ApplyMotion()
     {
         bool hasTrigger = false;
@@ -393,7 +409,7 @@ public sealed class PhysicsBody
         {
             MotionType.Dynamic => JitterMotion.Dynamic,
             MotionType.Kinematic => JitterMotion.Kinematic,
-            _ => hasTrigger ? JitterMotion.Kinematic : JitterMotion.Static,
+            _ => JitterMotion.Static,
         };
         if (_native.MotionType != native)
         {
@@ -405,7 +421,7 @@ public sealed class PhysicsBody
                 _native.AngularVelocity = JVector.Zero;
             }
         }
-        _native.DeactivationTime = hasTrigger ? TimeSpan.MaxValue : SleepAfter;
+        _native.DeactivationTime = hasTrigger && native != JitterMotion.Static ? TimeSpan.MaxValue : SleepAfter;
         if (native != JitterMotion.Static) _native.SetActivationState(true);
     }
 

@@ -12,10 +12,12 @@ namespace RigCrush.Platform;
 /// </summary>
 public sealed class PhysicsWorld : IDisposable
 {
-    // 300 boxes settling on the ground cost about 0.7–1.1 ms a step multi-threaded against
-    // 1.2–1.6 ms on one thread; once all sleep, 0.07 against 0.03 ms. The busy case decides.
-    // The collision filter therefore runs on worker threads and must stay thread-safe.
-    private const bool MultiThreaded = true;
+    // Handing a step to the worker threads costs more than it saves until enough is awake: a level
+    // (a truck, a few cars in motion) steps 2.5–3× faster on one thread, 300 boxes settling on the
+    // ground 3× faster on several. Measured with bench/Physics --bodies N (see bench/README.md).
+    // The collision filter may therefore run on worker threads and must stay thread-safe.
+    internal const int MultiThreadFromAwakeBodies = 150;
+    internal const int MultiThreadFromContacts = 300;
 
     private readonly World _world = new();
     private readonly LayerMatrix _layers = new();
@@ -31,6 +33,7 @@ public sealed class PhysicsWorld : IDisposable
     {
         _filter = new CollisionFilter(_layers, _triggers);
         _world.BroadPhaseFilter = _filter;
+        _world.DynamicTree.Filter = _filter.MayMeet;
         _world.Gravity = new JVector(0f, -9.81f, 0f);
         _queries = new WorldQueries(_world);
     }
@@ -102,7 +105,7 @@ public sealed class PhysicsWorld : IDisposable
         _world.Step(dt, MultiThreaded);
         foreach (var body in _queued) body.AfterStep();
         _queued.Clear();
-        _triggers.CompleteStep();
+        _triggers.CompleteStep(_layers);
     }
 
     /// <summary>
@@ -146,6 +149,15 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     internal float StepSeconds { get; private set; } = 0.02f;
+
+    /// <summary>Whether the next step is worth spreading over worker threads.</summary>
+    internal bool MultiThreaded =>
+        _world.RigidBodies.ActiveCount >= MultiThreadFromAwakeBodies || _world.RawData.ActiveContacts.Length >= MultiThreadFromContacts;
+
+    /// <summary>The bodies awake after the last step; the rest have not moved.</summary>
+    internal int AwakeCount => _world.RigidBodies.ActiveCount;
+
+    internal PhysicsBody? AwakeBody(int index) => _world.RigidBodies[index].Tag as PhysicsBody;
 
     /// <summary>A list the bodies borrow while rebuilding their engine shapes.</summary>
     internal List<RigidBodyShape> ScratchParts { get; } = new();

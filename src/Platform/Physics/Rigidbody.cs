@@ -12,7 +12,7 @@ namespace RigCrush.Platform;
 /// A behaviour rather than a bare component so the engine tells it when its object comes and goes.
 /// Colliders below it keep the pose relative to it that they had when they joined.
 /// </remarks>
-public sealed class Rigidbody : Behaviour
+public sealed class Rigidbody : Behaviour, ITransformObserver
 {
     private PhysicsScene? _scene;
     private PhysicsBody? _body;
@@ -23,6 +23,7 @@ public sealed class Rigidbody : Behaviour
     private bool _useGravity = true;
     private Vector3? _centerOfMass;
     private bool _moveRequested;
+    private bool _pullQueued;
     private int _syncedVersion;
 
     /// <summary>Kilograms; 1 by default.</summary>
@@ -147,7 +148,7 @@ public sealed class Rigidbody : Behaviour
     {
         if (_body is null) return;
         _body.MovePosition(target);
-        _moveRequested = true;
+        RequestMove();
     }
 
     /// <summary>Like <see cref="MovePosition"/>, for the rotation.</summary>
@@ -155,7 +156,7 @@ public sealed class Rigidbody : Behaviour
     {
         if (_body is null) return;
         _body.MoveRotation(target);
-        _moveRequested = true;
+        RequestMove();
     }
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force) => _body?.AddForce(force, mode);
@@ -182,7 +183,8 @@ public sealed class Rigidbody : Behaviour
         _body.UseGravity = _useGravity;
         if (_centerOfMass is { } com) _body.CenterOfMass = com;
         _syncedVersion = t.Version;
-        _scene.Rigidbodies.Add(this);
+        Sequence = _scene.NextSequence();
+        t.AddObserver(this);
         // Colliders below that joined a farther body (or none) before this one came now belong here.
         foreach (var c in GetComponentsInChildren<Collider>())
             if (c.IsAttached && NearestLive(c.transform) == this) c.Reattach();
@@ -193,7 +195,7 @@ public sealed class Rigidbody : Behaviour
         base.OnDisable();
         var body = _body!;
         _body = null;
-        _scene!.Rigidbodies.Remove(this);
+        transform.RemoveObserver(this);
         // When the object itself goes inactive its colliders leave on their own; otherwise they move on.
         if (sceneObject.activeInHierarchy)
             foreach (var c in GetComponentsInChildren<Collider>())
@@ -216,26 +218,44 @@ public sealed class Rigidbody : Behaviour
         return null;
     }
 
+    internal int Sequence { get; private set; }
+
+    void ITransformObserver.TransformMoved()
+    {
+        if (_pullQueued || _scene is null) return;
+        _pullQueued = true;
+        _scene.Moved(this);
+    }
+
     /// <summary>Before a step: follow a transform the game moved.</summary>
     internal void PullTransform()
     {
+        _pullQueued = false;
+        if (_body is null) return;
         var t = transform;
+        // Read even when unchanged: the transform tells of its next move only once read.
+        var position = t.position;
+        var rotation = t.rotation;
         if (t.Version == _syncedVersion) return;
-        if (_isKinematic) _body!.MoveKinematic(t.position, t.rotation);
-        else
-        {
-            _body!.Rotation = t.rotation;
-            _body.Position = t.position;
-        }
+        if (_isKinematic) _body.MoveKinematic(position, rotation);
+        else _body.SetPose(position, rotation);
         _syncedVersion = t.Version;
+    }
+
+    private void RequestMove()
+    {
+        if (!_isKinematic || _moveRequested) return;
+        _moveRequested = true;
+        _scene?.MovedKinematic(this);
     }
 
     /// <summary>After a step: a body physics moved writes its transform.</summary>
     internal void PushTransform()
     {
-        var body = _body!;
-        bool moved = _isKinematic ? _moveRequested : !body.IsSleeping;
+        bool requested = _moveRequested;
         _moveRequested = false;
+        if (_body is not { } body) return;
+        bool moved = _isKinematic ? requested : !body.IsSleeping;
         if (!moved) return;
         transform.SetPositionAndRotation(body.Position, body.Rotation);
         _syncedVersion = transform.Version;

@@ -16,8 +16,8 @@ internal sealed class TriggerTracker
 
     private readonly Lock _gate = new();
     private readonly List<TriggerEvent> _events = new();
-    private Dictionary<long, (PhysicsShape trigger, PhysicsShape other)> _current = new();
-    private Dictionary<long, (PhysicsShape trigger, PhysicsShape other)> _previous = new();
+    private Dictionary<long, Pair> _current = new();
+    private Dictionary<long, Pair> _previous = new();
 
     /// <summary>The events of the last step, in a repeatable order.</summary>
     public ReadOnlySpan<TriggerEvent> Events => CollectionsMarshal.AsSpan(_events);
@@ -28,17 +28,29 @@ internal sealed class TriggerTracker
         // A pair needs something that moves: two static sides never report.
         if (a.Body.MotionType == MotionType.Static && b.Body.MotionType == MotionType.Static) return;
         if (!Overlap(partA, partB)) return;
-        if (!a.IsTrigger || (b.IsTrigger && b.Id < a.Id)) (a, b) = (b, a);
-        lock (_gate) _current.TryAdd(PairKey.Of(a.Id, b.Id), (a, b));
+        if (!a.IsTrigger || (b.IsTrigger && b.Id < a.Id))
+        {
+            (a, b) = (b, a);
+            (partA, partB) = (partB, partA);
+        }
+        lock (_gate) _current.TryAdd(PairKey.Of(a.Id, b.Id), new Pair(a, b, partA, partB));
     }
 
-    public void CompleteStep()
+    /// <param name="layers">The matrix a carried-over pair must still pass.</param>
+    public void CompleteStep(LayerMatrix layers)
     {
         _events.Clear();
         foreach (var (key, pair) in _current)
             _events.Add(new TriggerEvent(pair.trigger, pair.other, _previous.Remove(key) ? TriggerPhase.Stay : TriggerPhase.Enter));
-        foreach (var pair in _previous.Values)
-            _events.Add(new TriggerEvent(pair.trigger, pair.other, TriggerPhase.Exit));
+        foreach (var (key, pair) in _previous)
+        {
+            if (StillRests(pair, layers))
+            {
+                _current.Add(key, pair);
+                _events.Add(new TriggerEvent(pair.trigger, pair.other, TriggerPhase.Stay));
+            }
+            else _events.Add(new TriggerEvent(pair.trigger, pair.other, TriggerPhase.Exit));
+        }
         _previous.Clear();
         (_previous, _current) = (_current, _previous);
         // Worker threads record in any order; sorting keeps what the game sees repeatable.
@@ -52,6 +64,19 @@ internal sealed class TriggerTracker
         _events.Clear();
     }
 
+    // The engine skips pairs in which nothing is awake, so a still trigger around a sleeping body
+    // goes unreported; nothing moved, so the overlap stands. Checked again all the same: cheap for
+    // the few such pairs, and exact whatever was changed without waking anything.
+    private static bool StillRests(in Pair pair, LayerMatrix layers) =>
+        pair.trigger.IsLiveTrigger && pair.other.Enabled && !pair.trigger.IsRemoved && !pair.other.IsRemoved
+        && Asleep(pair.partTrigger) && Asleep(pair.partOther)
+        && layers.Collides(pair.trigger.Layer, pair.other.Layer)
+        && Overlap(pair.partTrigger, pair.partOther);
+
+    private static bool Asleep(RigidBodyShape part) => part.RigidBody is { IsActive: false };
+
     private static bool Overlap(RigidBodyShape a, RigidBodyShape b) =>
         NarrowPhase.Overlap(a, b, a.RigidBody.Orientation, b.RigidBody.Orientation, a.RigidBody.Position, b.RigidBody.Position);
+
+    private readonly record struct Pair(PhysicsShape trigger, PhysicsShape other, RigidBodyShape partTrigger, RigidBodyShape partOther);
 }

@@ -39,6 +39,21 @@ internal sealed class DrawBatch(Mesh mesh, Material material)
         _hasSeeThroughTint |= tint.a < 1f;
     }
 
+    /// <summary>Untinted instances in one copy.</summary>
+    public void AddRange(ReadOnlySpan<Matrix4x4> worlds)
+    {
+        int needed = count + worlds.Length;
+        if (needed > _worlds.Length)
+        {
+            int capacity = Math.Max(needed, _worlds.Length * 2);
+            Array.Resize(ref _worlds, capacity);
+            Array.Resize(ref _tints, capacity);
+        }
+        worlds.CopyTo(_worlds.AsSpan(count));
+        _tints.AsSpan(count, worlds.Length).Fill(Color.white);
+        count = needed;
+    }
+
     public void Reset()
     {
         count = 0;

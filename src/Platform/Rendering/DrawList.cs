@@ -47,6 +47,19 @@ internal sealed class DrawList
         batch.Add(world, tint);
     }
 
+    /// <summary>Untinted instances of one pair in one copy.</summary>
+    public void AddRange(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> worlds)
+    {
+        if (worlds.IsEmpty) return;
+        var batch = Batch(mesh, material);
+        if (batch.count == 0)
+        {
+            batch.lastUsedFrame = _frame;
+            _active.Add(batch);
+        }
+        batch.AddRange(worlds);
+    }
+
     public void Clear()
     {
         _byPair.Clear();

@@ -32,6 +32,18 @@ internal struct Frustum
         return f;
     }
 
+    /// <summary>True when <paramref name="box"/> lies wholly inside every plane.</summary>
+    public readonly bool Contains(in Bounds box)
+    {
+        for (int i = 0; i < 6; i++)
+        {
+            var p = _planes[i];
+            var n = new Vector3(p.X, p.Y, p.Z);
+            if (Vector3.Dot(n, box.center) + p.W - Vector3.Dot(Vector3.Abs(n), box.extents) < 0f) return false;
+        }
+        return true;
+    }
+
     /// <summary>False only when <paramref name="box"/> lies wholly outside one plane (conservative near the corners).</summary>
     public readonly bool Intersects(in Bounds box)
     {

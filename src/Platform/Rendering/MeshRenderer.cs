@@ -4,7 +4,7 @@ namespace RigCrush.Platform;
 /// Draws <see cref="mesh"/> at its object's transform in <see cref="sharedMaterial"/>, while the
 /// renderer is enabled and its object active.
 /// </summary>
-public sealed class MeshRenderer : RenderedBehaviour
+public sealed class MeshRenderer : RenderedBehaviour, ITransformObserver
 {
     private Material? _sharedMaterial;
     private Material? _ownMaterial;
@@ -12,6 +12,12 @@ public sealed class MeshRenderer : RenderedBehaviour
 
     /// <summary>Place in the render module's list, for constant-time removal; −1 when not listed.</summary>
     internal int _renderIndex = -1;
+    /// <summary>The render module's grid cell holding this renderer, and its place there.</summary>
+    internal RenderCell? _cell;
+    internal int _cellSlot;
+    /// <summary>Render frame of the last move, while among the moving renderers.</summary>
+    internal int _movedFrame;
+    internal bool _movedQueued;
 
     /// <summary>Nothing is drawn while null.</summary>
     public Mesh? mesh
@@ -30,7 +36,11 @@ public sealed class MeshRenderer : RenderedBehaviour
     public Material? sharedMaterial
     {
         get => _sharedMaterial;
-        set => _sharedMaterial = value;
+        set
+        {
+            _sharedMaterial = value;
+            module?.MaterialChanged(this);
+        }
     }
 
     /// <summary>
@@ -44,17 +54,19 @@ public sealed class MeshRenderer : RenderedBehaviour
             if (_ownMaterial is null || _ownMaterial != _sharedMaterial)
             {
                 _ownMaterial = new Material(_sharedMaterial ?? Material.defaultMaterial);
-                _sharedMaterial = _ownMaterial;
+                sharedMaterial = _ownMaterial;
             }
             return _ownMaterial;
         }
-        set => _sharedMaterial = value;
+        set => sharedMaterial = value;
     }
 
     /// <summary>The world-space box around the mesh; a zero box at the object when there is no mesh.</summary>
     public Bounds bounds => _mesh is null
         ? new Bounds(transform.position, default)
         : _mesh.bounds.Transformed(transform.localToWorldMatrix);
+
+    void ITransformObserver.TransformMoved() => module?.Moved(this);
 
     private protected override void Join(RenderModule module) => module.Register(this);
     private protected override void Leave(RenderModule module) => module.Unregister(this);

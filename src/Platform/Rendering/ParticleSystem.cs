@@ -131,6 +131,7 @@ public sealed class ParticleSystem : RenderedBehaviour, IInstanceSource
     {
         EnsureCapacity();
         for (int i = 0; i < count && _count < _particles.Length; i++) Spawn();
+        if (_count > 0) module?.Wake(this);
     }
 
     private void Apply(Action<ParticleSystem> action, bool withChildren)
@@ -157,6 +158,7 @@ public sealed class ParticleSystem : RenderedBehaviour, IInstanceSource
         if (_playState == PlayState.Paused && _pausedWhilePlaying)
         {
             _playState = PlayState.Playing;
+            module?.Wake(this);
             return;
         }
         // A run that is over starts again even while its last particles are still out: a second hit gets its own burst.
@@ -165,6 +167,7 @@ public sealed class ParticleSystem : RenderedBehaviour, IInstanceSource
         _emitting = true;
         _time = 0f;
         _rateCarry = 0f;
+        module?.Wake(this);
     }
 
     private void PauseSelf()
@@ -197,6 +200,10 @@ public sealed class ParticleSystem : RenderedBehaviour, IInstanceSource
         if (playOnAwake) PlaySelf();
     }
 
+    /// <summary>Whether the render module is ticking this system: the module ticks only busy ones,
+    /// so a scene full of idle effects (a debris burst on every car) costs nothing per frame.</summary>
+    internal bool _ticking;
+
     protected internal override void OnDisable()
     {
         base.OnDisable();
@@ -204,15 +211,18 @@ public sealed class ParticleSystem : RenderedBehaviour, IInstanceSource
         ClearSelf();
     }
 
-    protected internal override void Update()
+    /// <summary>The frame's simulation, after Update; false once nothing is left to simulate until played again.</summary>
+    internal bool Tick(float dt)
     {
-        base.Update();
         EnsureCapacity();
-        float dt = Time.deltaTime;
-        if (_playState == PlayState.Paused || dt <= 0f) return;
-        Age(dt);
-        if (_playState == PlayState.Playing && _emitting) RunCycle(dt);
-        if (_playState == PlayState.Playing && !_emitting && _count == 0) _playState = PlayState.Stopped;
+        if (_playState == PlayState.Paused) return false;
+        if (dt > 0f)
+        {
+            Age(dt);
+            if (_playState == PlayState.Playing && _emitting) RunCycle(dt);
+            if (_playState == PlayState.Playing && !_emitting && _count == 0) _playState = PlayState.Stopped;
+        }
+        return _playState == PlayState.Playing || _count > 0;
     }
 
     /// <summary>Reallocates only when <see cref="maxParticles"/> changed, keeping the particles that still fit.</summary>

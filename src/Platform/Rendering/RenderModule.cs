@@ -12,12 +12,16 @@ namespace RigCrush.Platform;
 public sealed class RenderModule : IEngineModule
 {
     private readonly List<MeshRenderer> _renderers = new();
-    // Per renderer, at its _renderIndex: what culling needs, packed so that a frame over mostly
-    // static renderers walks these arrays instead of each renderer, its transform and its mesh.
+    // Per renderer, at its _renderIndex: what culling needs, refreshed only when its transform
+    // tells of a move, so a frame over mostly still renderers reads no transform at all.
     private Transform[] _transforms = [];
     private Culled[] _culled = [];
     private Matrix4x4[] _worlds = [];
+    private readonly RenderGrid _grid = new();
+    private int _frame;
+    private readonly List<MeshRenderer> _moved = new();
     private readonly List<IInstanceSource> _sources = new();
+    private readonly List<ParticleSystem> _ticking = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<Light> _lights = new();
     private readonly DrawList _drawList = new();
@@ -64,6 +68,8 @@ public sealed class RenderModule : IEngineModule
             Array.Resize(ref _worlds, capacity);
         }
         _transforms[r._renderIndex] = r.transform;
+        _grid.Reserve(_renderers.Count);
+        r.transform.AddObserver(r);
         Refresh(r);
         if (r.mesh is not null) _drawList.Reserve(r.mesh, r.sharedMaterial ?? Material.defaultMaterial);
     }
@@ -72,6 +78,8 @@ public sealed class RenderModule : IEngineModule
     {
         int i = r._renderIndex;
         if (i < 0 || i >= _renderers.Count || _renderers[i] != r) return;
+        r.transform.RemoveObserver(r);
+        _grid.Remove(r);
         int end = _renderers.Count - 1;
         var last = _renderers[end];
         _renderers[i] = last;
@@ -85,16 +93,32 @@ public sealed class RenderModule : IEngineModule
         r._renderIndex = -1;
     }
 
-    /// <summary>Re-reads the renderer's mesh and world pose into its cached entry.</summary>
-    internal void Refresh(MeshRenderer r)
+    /// <summary>Re-reads the renderer's mesh and world pose into its cached entry and its grid cell.</summary>
+    internal void Refresh(MeshRenderer r) => Refresh(r, moved: false);
+
+    private void Refresh(MeshRenderer r, bool moved)
     {
         int i = r._renderIndex;
         if (i < 0) return;
-        var transform = _transforms[i];
         var mesh = r.mesh;
-        var world = transform.localToWorldMatrix;
+        var world = _transforms[i].localToWorldMatrix;
         _worlds[i] = world;
-        _culled[i] = new Culled(mesh, mesh?.bounds.Transformed(world) ?? default, transform.Version);
+        var bounds = mesh?.bounds.Transformed(world) ?? default;
+        _culled[i] = new Culled(mesh, bounds);
+        if (mesh is null) _grid.Remove(r);
+        else if (moved) _grid.Moved(r, _frame);
+        else _grid.Place(r, bounds);
+    }
+
+    /// <summary>The renderer draws in another material now.</summary>
+    internal void MaterialChanged(MeshRenderer r) => r._cell?.Changed();
+
+    /// <summary>The renderer's transform moved: refresh it before the next culling.</summary>
+    internal void Moved(MeshRenderer r)
+    {
+        if (r._movedQueued || r._renderIndex < 0) return;
+        r._movedQueued = true;
+        _moved.Add(r);
     }
 
     internal void Register(IInstanceSource s)
@@ -103,6 +127,43 @@ public sealed class RenderModule : IEngineModule
     }
 
     internal void Unregister(IInstanceSource s) => _sources.Remove(s);
+
+    /// <summary>The system has something to simulate: tick it each frame until it has not.</summary>
+    internal void Wake(ParticleSystem p)
+    {
+        if (p._ticking) return;
+        p._ticking = true;
+        _ticking.Add(p);
+    }
+
+    /// <summary>A failing system is logged with its object's path, like a failing Update, and stops ticking.</summary>
+    private static bool Tick(ParticleSystem p, float dt)
+    {
+        try
+        {
+            return p.Tick(dt);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, p.ToString());
+            return false;
+        }
+    }
+
+    /// <summary>Ticks the busy particle systems, after Update, as their own Update would have.</summary>
+    public void AfterUpdate(float scaledDelta, float unscaledDelta)
+    {
+        // Index loop: a tick may wake another system, which then ticks this frame too.
+        for (int i = 0; i < _ticking.Count; i++)
+        {
+            var p = _ticking[i];
+            p._ticking = p._ticking && p.isActiveAndEnabled && Tick(p, scaledDelta);
+        }
+        int write = 0;
+        for (int i = 0; i < _ticking.Count; i++)
+            if (_ticking[i]._ticking) _ticking[write++] = _ticking[i];
+        _ticking.RemoveRange(write, _ticking.Count - write);
+    }
 
     internal void Register(Camera c)
     {
@@ -146,20 +207,47 @@ public sealed class RenderModule : IEngineModule
 
     private int CollectVisible(in Frustum frustum)
     {
+        _frame++;
+        foreach (var r in _moved)
+        {
+            r._movedQueued = false;
+            Refresh(r, moved: true);
+        }
+        _moved.Clear();
+        _grid.Settle(_frame, _culled);
         _drawList.Begin(_renderers);
         int culled = 0;
         var fallback = Material.defaultMaterial;
-        for (int i = 0; i < _renderers.Count; i++)
+        foreach (var cell in _grid.cells)
         {
-            ref var c = ref _culled[i];
-            if (c.mesh is null) continue;
-            if (c.version != _transforms[i].Version) Refresh(_renderers[i]);
-            if (!frustum.Intersects(c.bounds))
+            var items = cell.items;
+            if (items.Count == 0) continue;
+            if (cell.tested)
             {
-                culled++;
-                continue;
+                var box = cell.Bounds(_culled);
+                if (!frustum.Intersects(box))
+                {
+                    culled += items.Count;
+                    continue;
+                }
+                if (frustum.Contains(box) && cell.Settled())
+                {
+                    foreach (var group in cell.Groups(_worlds)) _drawList.AddRange(group.mesh, group.material, group.worlds);
+                    continue;
+                }
             }
-            _drawList.Add(c.mesh, _renderers[i].sharedMaterial ?? fallback, _worlds[i]);
+            for (int k = 0; k < items.Count; k++)
+            {
+                var r = items[k];
+                int i = r._renderIndex;
+                ref var c = ref _culled[i];
+                if (!frustum.Intersects(c.bounds))
+                {
+                    culled++;
+                    continue;
+                }
+                _drawList.Add(c.mesh!, r.sharedMaterial ?? fallback, _worlds[i]);
+            }
         }
         return culled;
     }
@@ -197,17 +285,23 @@ public sealed class RenderModule : IEngineModule
 
     private static Color Scale(Color c, float k) => new(c.r * k, c.g * k, c.b * k, c.a);
 
-    /// <param name="version">The transform's <see cref="Transform.Version"/> the bounds were taken at.</param>
-    private readonly record struct Culled(Mesh? mesh, Bounds bounds, int version);
-
     public void Clear()
     {
-        foreach (var r in _renderers) r._renderIndex = -1;
+        foreach (var r in _renderers)
+        {
+            r._renderIndex = -1;
+            r._movedQueued = false;
+            r.transform.RemoveObserver(r);
+        }
         _renderers.Clear();
+        _moved.Clear();
+        _grid.Clear();
         _transforms = [];
         _culled = [];
         _worlds = [];
         _sources.Clear();
+        foreach (var p in _ticking) p._ticking = false;
+        _ticking.Clear();
         _cameras.Clear();
         _lights.Clear();
         _drawList.Clear();

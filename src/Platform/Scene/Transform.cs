@@ -16,6 +16,7 @@ public class Transform : Component
     private bool _worldDirty = true;
     private Matrix4x4 _localToWorld;
     private Quaternion _worldRotation;
+    private List<ITransformObserver>? _observers;
 
     /// <summary>Counts every change of this transform's world pose; cheap change detection for renderers and physics.</summary>
     public int Version { get; private set; }
@@ -212,13 +213,22 @@ public class Transform : Component
 
     // A dirty transform always has dirty descendants (reading a child cleans its parents first),
     // so the walk can stop at the first one already dirty.
+    // Observers hear of the step from clean to dirty only; each reads the world pose when it acts
+    // on the news (which cleans it), so no later move goes untold.
     internal void MarkDirty()
     {
         Version++;
         if (_worldDirty) return;
         _worldDirty = true;
+        if (_observers is not null)
+            foreach (var o in _observers) o.TransformMoved();
         foreach (var c in _children) c.MarkDirty();
     }
+
+    /// <summary>Tells <paramref name="observer"/> whenever this transform's world pose changes.</summary>
+    internal void AddObserver(ITransformObserver observer) => (_observers ??= new(2)).Add(observer);
+
+    internal void RemoveObserver(ITransformObserver observer) => _observers?.Remove(observer);
 
     private void EnsureWorld()
     {

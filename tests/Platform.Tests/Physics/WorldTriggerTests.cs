@@ -65,6 +65,26 @@ public sealed class WorldTriggerTests : IDisposable
         Assert.Equal(Enumerable.Repeat(TriggerPhase.Stay, 20), Phases(lastSteps, zone, box.Shapes[0]));
     }
 
+    [Fact]
+    public void A_still_trigger_moved_off_and_back_onto_a_sleeping_body_exits_and_enters_again()
+    {
+        _world.Ground();
+        var zone = Zone(new Vector3(0f, 0.5f, 0f));
+        var box = _world.Cube(new Vector3(0f, 0.5f, 0f));
+        _world.RunCollecting(150);
+        Assert.True(box.IsSleeping);
+
+        zone.Body.Position = new Vector3(10f, 0.5f, 0f);
+        var away = _world.RunCollecting(2);
+        _world.RunCollecting(150);
+        Assert.True(box.IsSleeping);
+        zone.Body.Position = new Vector3(0f, 0.5f, 0f);
+        var back = _world.RunCollecting(2);
+
+        Assert.Equal([TriggerPhase.Exit], Phases(away, zone, box.Shapes[0]));
+        Assert.Equal([TriggerPhase.Enter, TriggerPhase.Stay], Phases(back, zone, box.Shapes[0]));
+    }
+
     public enum Departure { RemoveShape, DisableShape, RemoveBody, TriggerTurnsSolid }
 
     [Theory]

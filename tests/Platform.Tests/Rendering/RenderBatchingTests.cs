@@ -157,6 +157,54 @@ public sealed class RenderBatchingTests : IDisposable
     }
 
     [Fact]
+    public void Of_many_still_renderers_far_and_wide_only_those_in_view_draw_and_a_far_one_carried_into_view_joins_them()
+    {
+        var mat = Material.Get(Color.red);
+        for (int x = -20; x <= 20; x++)
+            for (int z = 1; z <= 40; z++)
+                Renderer(PrimitiveMeshes.Box, mat, new Vector3(x * 30f, 0f, z * 30f));
+        var holder = new SceneObject("Holder");
+        var arm = SceneObject.Create("Arm", holder.transform);
+        var far = Renderer(PrimitiveMeshes.Sphere, mat, new Vector3(0f, 0f, 5000f), arm.transform);
+        _host.Frame();
+        int drawn = _render.lastFrame.instances;
+
+        // Moved twice with nothing reading its pose in between, then once more from further up.
+        holder.transform.position = new Vector3(0f, 0f, -3000f);
+        arm.transform.localPosition = new Vector3(0f, 0f, -2000f);
+        holder.transform.position = new Vector3(0f, 0f, -2950f);
+        _host.Frame();
+
+        Assert.InRange(drawn, 1, 41 * 40 / 2);
+        Assert.Equal(drawn + 1, _render.lastFrame.instances);
+        Assert.Equal(41 * 40 + 1, _render.lastFrame.instances + _render.lastFrame.culled);
+        Assert.Single(_device.draws, d => d.mesh == PrimitiveMeshes.Sphere);
+        AssertClose(new Vector3(0f, 0f, 50f), far.transform.position);
+    }
+
+    [Fact]
+    public void A_settled_group_of_renderers_shows_a_new_material_and_a_move_at_once()
+    {
+        var red = Material.Get(Color.red);
+        var blue = Material.Get(Color.blue);
+        var parts = Enumerable.Range(0, 6).Select(i => Renderer(PrimitiveMeshes.Box, red, new Vector3(i, 0f, 10f))).ToArray();
+        _host.RunFrames(10);
+
+        parts[2].sharedMaterial = blue;
+        _host.Frame();
+        var recoloured = _device.draws.Single(d => d.material == blue);
+        var recolouredAt = _device.worlds[recoloured.first].Translation;
+        Assert.Equal(5, _device.draws.Single(d => d.material == red).instances);
+        _host.RunFrames(10);
+        parts[3].transform.position = new Vector3(3f, 2f, 10f);
+        _host.Frame();
+
+        var moved = _device.draws.Single(d => d.material == red);
+        Assert.Contains(new Vector3(3f, 2f, 10f), _device.worlds.Skip(moved.first).Take(moved.instances).Select(m => m.Translation));
+        Assert.Equal(new Vector3(2f, 0f, 10f), recolouredAt);
+    }
+
+    [Fact]
     public void The_frame_clears_to_the_camera_background_and_passes_light_and_fog()
     {
         var cam = Camera.main!;

@@ -4,24 +4,26 @@ using RigCrush.Platform;
 namespace RigCrush.Bench;
 
 /// <summary>
-/// Bytes the main thread allocates in each part of the engine's frame. A probe sits before each
-/// engine module and one after the last, so each probe's hook takes what was allocated since the
-/// previous mark: the behaviours of that phase (first probe) or the module just before it.
+/// Bytes the main thread allocates and time it spends in each part of the engine's frame. A probe
+/// sits before each engine module and one after the last, so each probe's hook takes what was
+/// spent since the previous mark: the behaviours of that phase (first probe) or the module just before it.
 /// </summary>
-internal sealed class PhaseAllocations
+internal sealed class PhaseCosts
 {
     private static readonly string[] Hooks = ["AfterInput", "FixedStep", "AfterUpdate", "AfterLateUpdate", "Render"];
     private static readonly string[] Behaviours = ["input poll", "FixedUpdate behaviours", "Start + Update behaviours, coroutines", "LateUpdate behaviours", "(nothing)"];
 
     private readonly string[] _moduleNames;
     private readonly long[,] _bytes; // [hook, probe]; the extra hook row is the end of the frame
+    private readonly long[,] _ticks;
     private long _last;
+    private long _lastTick;
     private bool _recording;
 
     public int Frames { get; private set; }
 
     /// <summary>Puts the probes among <paramref name="engine"/>'s modules.</summary>
-    public PhaseAllocations(Engine engine)
+    public PhaseCosts(Engine engine)
     {
         // A bench-only look inside the engine: there is no public way to run code between modules.
         var field = typeof(Engine).GetField("_modules", BindingFlags.NonPublic | BindingFlags.Instance)
@@ -29,6 +31,7 @@ internal sealed class PhaseAllocations
         var modules = (List<IEngineModule>)field.GetValue(engine)!;
         _moduleNames = modules.Select(m => m.GetType().Name).ToArray();
         _bytes = new long[Hooks.Length + 1, modules.Count + 1];
+        _ticks = new long[Hooks.Length + 1, modules.Count + 1];
         var probed = new List<IEngineModule>();
         for (int i = 0; i < modules.Count; i++)
         {
@@ -44,6 +47,7 @@ internal sealed class PhaseAllocations
     {
         _recording = true;
         _last = GC.GetAllocatedBytesForCurrentThread();
+        _lastTick = System.Diagnostics.Stopwatch.GetTimestamp();
     }
 
     public void EndFrame()
@@ -53,17 +57,23 @@ internal sealed class PhaseAllocations
         Frames++;
     }
 
-    /// <summary>Where the frame allocates, largest first, in bytes per frame.</summary>
-    public IEnumerable<(string where, double bytesPerFrame)> Sources()
+    /// <summary>Where the frame allocates, in bytes per frame.</summary>
+    public IEnumerable<(string where, double bytesPerFrame)> Sources() => PerFrame(_bytes, 1.0);
+
+    /// <summary>Where the frame's time goes, in milliseconds per frame.</summary>
+    public IEnumerable<(string where, double msPerFrame)> Times() =>
+        PerFrame(_ticks, 1000.0 / System.Diagnostics.Stopwatch.Frequency).Where(t => t.perFrame >= 0.005);
+
+    private IEnumerable<(string where, double perFrame)> PerFrame(long[,] totals, double unit)
     {
         for (int h = 0; h <= Hooks.Length; h++)
-            for (int p = 0; p < _bytes.GetLength(1); p++)
+            for (int p = 0; p < totals.GetLength(1); p++)
             {
-                if (_bytes[h, p] == 0) continue;
+                if (totals[h, p] == 0) continue;
                 string where = h == Hooks.Length ? "end of frame: end-of-frame coroutines, destroys"
                     : p == 0 ? $"{Behaviours[h]} (before {Hooks[h]})"
                     : $"{_moduleNames[p - 1]}.{Hooks[h]}";
-                yield return (where, (double)_bytes[h, p] / Math.Max(Frames, 1));
+                yield return (where, totals[h, p] * unit / Math.Max(Frames, 1));
             }
     }
 
@@ -73,9 +83,12 @@ internal sealed class PhaseAllocations
         long now = GC.GetAllocatedBytesForCurrentThread();
         _bytes[hook, probe] += now - _last;
         _last = now;
+        long tick = System.Diagnostics.Stopwatch.GetTimestamp();
+        _ticks[hook, probe] += tick - _lastTick;
+        _lastTick = tick;
     }
 
-    private sealed class Probe(PhaseAllocations owner, int index) : IEngineModule
+    private sealed class Probe(PhaseCosts owner, int index) : IEngineModule
     {
         void IEngineModule.AfterInput() => owner.Mark(0, index);
         void IEngineModule.FixedStep(float dt) => owner.Mark(1, index);
