@@ -37,6 +37,8 @@ internal static class RaceScreenBuilder
         Ui.Caption(Ui.Placed("Title", t, Ui.Top, new(60f, -400f), new(800f, 220f)), "Race", 170f, Ui.Gold).shadowOffset = new Vector2(0f, -12f);
         lobby.uiRaceRankReward = BuildBoard(t, "Rank rewards", -120f);
         lobby.bGo = Ui.TextButton(Ui.Placed("bGo", t, Ui.Bottom, new(0f, 420f), new(700f, 240f)), Ui.Green, "Go", 130f);
+        lobby.bBack = Ui.IconButton(Ui.Placed("bBack", t, Ui.TopLeft, new(130f, -150f), new(160f, 160f)), GameIcons.BackArrow);
+        lobby.bBack.sceneObject.AddComponent<BackKey>();
         return lobby;
     }
 
@@ -81,6 +83,7 @@ internal static class RaceScreenBuilder
         lost.bRetry = Ui.TextButton(Ui.Placed("bRetry", t, Ui.Bottom, new(0f, 700f), new(680f, 230f)), Ui.Green, "Retry", 110f);
         Ui.Icon(Ui.Placed("Video", lost.bRetry.transform, Ui.TopRight, new(-20f, -10f), new(130f, 130f)), GameIcons.VideoMark);
         lost.bLeave = Ui.TextButton(Ui.Placed("bLeave", t, Ui.Bottom, new(0f, 380f), new(560f, 190f)), Ui.Blue, "Leave", 96f);
+        lost.bLeave.sceneObject.AddComponent<BackKey>();
         return lost;
     }
 

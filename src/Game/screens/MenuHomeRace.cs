@@ -11,10 +11,14 @@ public class MenuHomeRace : AMenu
     public Button bGo;
     public UIRaceRankReward uiRaceRankReward;
 
+    /// <summary>Leaves the race for the home screen; what the won rounds paid is kept and the level stays.</summary>
+    public Button? bBack;
+
     protected override void Start()
     {
         base.Start();
         bGo.onClick.AddListener(() => ktManager.adsManager.ShowInterstitial(game.PlayingRace, -1f, false));
+        bBack?.onClick.AddListener(() => ktManager.adsManager.ShowInterstitial(() => game.state = Game.States.Home));
     }
 
     public override void Display()

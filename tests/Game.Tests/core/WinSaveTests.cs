@@ -37,6 +37,7 @@ public sealed class WinSaveTests : IDisposable
             scene.Game.Win();
             // What the game shows stays what it played: the won level and its reward.
             Assert.Equal(2, KTBehaviour.dataManager.GetLevel());
+            if (writes >= failAt) ExpectWriteFailureLogged(scene);
         }
         return writes;
     }
@@ -112,6 +113,13 @@ public sealed class WinSaveTests : IDisposable
             scene.Host.Advance(SaveNotice.RETRY_SECONDS + 0.5f); // the notice retries while writes fail
             Assert.Null(scene.Store.SaveProblem);
             Assert.Equal(2, Read(file).level);
+            ExpectWriteFailureLogged(scene);
         }
+    }
+
+    private static void ExpectWriteFailureLogged(GameSceneHost scene)
+    {
+        Assert.Contains(scene.Host.Errors, e => e.Contains("could not write"));
+        scene.Host.ClearErrors();
     }
 }

@@ -111,6 +111,17 @@ public sealed class RaceScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_back_key_leaves_the_lobby_for_home_and_leaves_the_level_as_it_was()
+    {
+        _race.OpenTrack(slots: 3);
+        _race.Play.Host.Input.SetKey(RigCrush.Platform.Key.Escape, true);
+        _race.Host.Frame();
+        _race.Play.Host.Input.SetKey(RigCrush.Platform.Key.Escape, false);
+        Assert.True(_race.Host.RunUntil(() => Game.state == Game.States.Home, 2f), "Esc left the lobby alone");
+        Assert.Equal(3, _race.StoredLevel);
+    }
+
+    [Fact]
     public void A_board_with_fewer_rows_than_racers_shows_what_it_has_and_says_so()
     {
         var board = Game.menuHomeRace.uiRaceRankReward;
