@@ -13,9 +13,9 @@ namespace RigCrush.Platform;
 public sealed class PhysicsWorld : IDisposable
 {
     // Handing a step to the worker threads costs more than it saves until enough is awake: a level
-    // (a truck, a few cars in motion) steps 2.5–3× faster on one thread, 300 boxes settling on the
-    // ground 3× faster on several. Measured with bench/Physics --bodies N (see bench/README.md).
-    // The collision filter may therefore run on worker threads and must stay thread-safe.
+    // (a truck, 50–80 awake bodies) stepped 2.5–3× faster on one thread, 300 boxes settling on the
+    // ground 3× faster on several, 300 asleep 2–3× faster on one (bench/Physics). The threshold
+    // sits between the two. The collision filter may still run on worker threads: it stays thread-safe.
     internal const int MultiThreadFromAwakeBodies = 150;
     internal const int MultiThreadFromContacts = 300;
 
