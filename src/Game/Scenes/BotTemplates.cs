@@ -41,6 +41,8 @@ internal static class BotTemplates
         bot.obstacleTrigger = truck.obstacleProbe;
         // A little wider than the truck: a bot that clips a tree with a corner of its bumper backs off too.
         truck.obstacleProbe.localScale = BotProbeSize;
+        // Other trucks count too: a bot shoving a racer in front backs off instead of pushing it off the road.
+        bot.obstacleMask = GameLayers.OBSTACLE_MASK | 1 << GameLayers.TRUCK;
         bot.pathOffset = lane;
         return root;
     }
