@@ -79,7 +79,9 @@ public static class KTManagerTemplate
         ServicesUi.Image(window, PanelColor, 56f);
         // Narrow enough to stay clear of the close button in the corner, however long the translation.
         var title = ServicesUi.Box("Title", window.transform, new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(540f, 140f));
-        ServicesUi.Text(title.transform, "Settings", 96f, TextLight);
+        var titleText = ServicesUi.Text(title.transform, "Settings", 96f, TextLight);
+        titleText.outlineWidth = 7f; // a heavy outline, like the game's own titles
+        titleText.outlineColor = TextDark;
 
         var bClose = ServicesUi.Button("bClose", window.transform, new Vector2(1f, 1f), new Vector2(-90f, -90f), new Vector2(130f, 130f), new Color(0.92f, 0.32f, 0.3f, 1f), 65f);
         ServicesUi.Text(bClose.transform, "X", 72f, TextLight, translate: false);
