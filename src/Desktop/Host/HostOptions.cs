@@ -28,7 +28,7 @@ public sealed record HostOptions
           --screenshot PATH  save the last frame as a PNG at PATH (folders are created)
           --proving-ground   run the engine's demo scene instead of the game
           --demo NAME        play a scripted visit and end at its moment: hub, hub-walk,
-                             hub-rise, hub-panel, hub-bought, drive-skin
+                             hub-rise, hub-panel, hub-bought, drive-skin, transporter
         """;
 
     /// <summary>Reads the command line; <paramref name="error"/> says what is wrong when it returns null.</summary>
