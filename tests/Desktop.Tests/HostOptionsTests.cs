@@ -25,6 +25,15 @@ public sealed class HostOptionsTests
         Assert.Equal(Path.GetFullPath("out/shot.PNG"), options.ScreenshotPath);
     }
 
+    [Fact]
+    public void A_known_demo_is_read()
+    {
+        var options = HostOptions.Parse(["--demo", "hub-walk"], out var error);
+
+        Assert.Null(error);
+        Assert.Equal("hub-walk", options!.Demo);
+    }
+
     [Theory]
     [InlineData("--frames")]
     [InlineData("--frames", "-5")]
@@ -34,6 +43,8 @@ public sealed class HostOptionsTests
     [InlineData("--screenshot", "--frames")]
     [InlineData("--screenshot", "picture.bmp")]
     [InlineData("120")]
+    [InlineData("--demo")]
+    [InlineData("--demo", "no-such-visit")]
     public void Bad_command_lines_say_what_is_wrong(params string[] args)
     {
         var options = HostOptions.Parse(args, out var error);

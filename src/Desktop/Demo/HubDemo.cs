@@ -56,27 +56,11 @@ internal sealed class HubDemo : Behaviour
         }
         // A player reaches the hub after driving, by when the first-run hint has gone.
         if (SceneObject.FindObjectOfType<PlaneTuto>(includeInactive: true) is { } hint) Destroy(hint.sceneObject);
-        bool truckBuilt = _script is "hub-bought" or "drive-skin";
-        Gold(truckBuilt ? 4000 : 12000);
-        if (truckBuilt) Station(VehicleSkin.SkinPart.Truck).upgradableItem!.currentLevel = 1;
+        Gold(12000);
         yield return new WaitForSeconds(0.5f);
         game.Hub();
         yield return new WaitForSeconds(1.2f);
         if (_script == "hub") yield return Finish();
-
-        if (truckBuilt)
-        {
-            var truck = Station(VehicleSkin.SkinPart.Truck);
-            yield return WalkUntil(truck.transform, () => menu.currentStation == truck);
-            _stick = Vector2.Zero;
-            yield return new WaitForSeconds(1.2f);
-            menu.contentSkinButtons.GetComponentsInChildren<ButtonSelectSkin>()[2].IsSelect();
-            yield return new WaitForSeconds(1f);
-            if (_script == "hub-bought") yield return Finish();
-            game.DoSceneTransition(() => game.state = Game.States.Home);
-            yield return new WaitForSeconds(2.5f);
-            yield return Finish();
-        }
 
         var wheel = Station(VehicleSkin.SkinPart.Wheel).upgradableItem!;
         yield return WalkUntil(wheel.transform, () => wheel.currentPaidAmount > 2500);
@@ -93,6 +77,23 @@ internal sealed class HubDemo : Behaviour
             yield return Finish();
         }
         yield return new WaitForSeconds(1.2f);
+        if (_script == "hub-panel") yield return Finish();
+
+        // Buy the gold-spoked wheels, look at them on the display truck, then take them home.
+        menu.contentSkinButtons.GetComponentsInChildren<ButtonSelectSkin>()[2].IsSelect();
+        yield return new WaitForSeconds(1f);
+        if (_script == "hub-bought") yield return Finish();
+        // And a purple racer cab from the cab works (built here for the look), so the change shows from behind too.
+        var cabs = Station(VehicleSkin.SkinPart.Truck);
+        cabs.upgradableItem!.currentLevel = cabs.upgradableItem.maxLevel;
+        Gold(3000);
+        menu.CloseStation();
+        cabs.OnTriggerPlayer(true);
+        yield return new WaitForSeconds(0.6f);
+        menu.contentSkinButtons.GetComponentsInChildren<ButtonSelectSkin>()[4].IsSelect();
+        yield return new WaitForSeconds(0.6f);
+        game.DoSceneTransition(() => game.state = Game.States.Home);
+        yield return new WaitForSeconds(2.5f);
         yield return Finish();
     }
 
