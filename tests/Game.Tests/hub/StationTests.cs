@@ -193,7 +193,7 @@ public sealed class StationTests : IDisposable
         var obj = SceneObject.CreateUi("UpgradePanel", hub.Menu.transform);
         var amount = SceneObject.CreateUi("Amount", obj.transform).AddComponent<RichLabel>();
         var icon = SceneObject.CreateUi("Icon", obj.transform).AddComponent<Image>();
-        var display = Add(SceneObject.CreateUi("Display", obj.transform), new CurrencyDisplayAlone { tmpDisplay = amount, currencyIcon = icon });
+        var display = Add(SceneObject.CreateUi("Display", obj.transform), new CurrencyDisplayAlone { currencyType = CurrencyManager.CurrencyType.Gold, tmpDisplay = amount, currencyIcon = icon });
         var button = SceneObject.CreateUi("bUpgrade", obj.transform).AddComponent<Button>();
         var picture = SceneObject.CreateUi("IconUpgrade", obj.transform).AddComponent<Image>();
         var ui = Add(obj, new UpgradableUI { upgradableItem = item, currencyDisplayAlone = display, upgradeButton = button, iconUpgrade = picture });
