@@ -62,6 +62,15 @@ public sealed class HostOptionsTests
         Assert.Equal(Path.GetFullPath("out/stats.csv"), options.StatsPath);
     }
 
+    [Fact]
+    public void A_known_demo_is_read()
+    {
+        var options = HostOptions.Parse(["--demo", "hub-walk"], out var error);
+
+        Assert.Null(error);
+        Assert.Equal("hub-walk", options!.Demo);
+    }
+
     [Theory]
     [InlineData("--level", "0")]
     [InlineData("--level", "two")]
@@ -86,6 +95,8 @@ public sealed class HostOptionsTests
     [InlineData("--smash")]
     [InlineData("--drive", "NaN")]
     [InlineData("--drive", "-2")]
+    [InlineData("--demo")]
+    [InlineData("--demo", "no-such-visit")]
     public void Bad_command_lines_say_what_is_wrong(params string[] args)
     {
         var options = HostOptions.Parse(args, out var error);

@@ -11,10 +11,14 @@ namespace RigCrush.Desktop;
 /// </summary>
 internal sealed class HubDemo : Behaviour
 {
-    public static readonly string[] Names = ["hub", "hub-walk", "hub-rise", "hub-panel", "hub-bought", "drive-skin"];
+    public static readonly string[] Names = ["hub", "hub-walk", "hub-rise", "hub-panel", "hub-bought", "drive-skin", "transporter"];
 
     private readonly string _script;
     private Vector2 _stick;
+    private bool _accelerate;
+
+    /// <summary>The level whose map carries the truck across a river.</summary>
+    private const int RIVER_LEVEL = 10;
 
     private HubDemo(string script) => _script = script;
 
@@ -23,7 +27,12 @@ internal sealed class HubDemo : Behaviour
 
     public static void AddTo(GameSetup setup, string script)
     {
-        setup.SceneBuilders.Add(() => new SceneObject("HubDemo").AddComponent(new HubDemo(script)));
+        setup.SceneBuilders.Add(() =>
+        {
+            // Before the game starts, so its first map is the river level's.
+            if (script == "transporter") RigCrush.Services.ADataManager.SetInt(DataManager.LEVEL, RIVER_LEVEL);
+            new SceneObject("HubDemo").AddComponent(new HubDemo(script));
+        });
         setup.Finished = () => Finished;
     }
 
@@ -31,7 +40,7 @@ internal sealed class HubDemo : Behaviour
     {
         base.Start();
         var engine = Engine.Require();
-        engine.Input.Source = new SteeredInput(engine.Input.Source, () => _stick);
+        engine.Input.Source = new SteeredInput(engine.Input.Source, () => _stick, () => _accelerate);
         StartCoroutine(Run());
     }
 
@@ -40,29 +49,18 @@ internal sealed class HubDemo : Behaviour
 
     private IEnumerator Run()
     {
+        if (_script == "transporter")
+        {
+            yield return Transporter();
+            yield break;
+        }
         // A player reaches the hub after driving, by when the first-run hint has gone.
         if (SceneObject.FindObjectOfType<PlaneTuto>(includeInactive: true) is { } hint) Destroy(hint.sceneObject);
-        bool truckBuilt = _script is "hub-bought" or "drive-skin";
-        Gold(truckBuilt ? 4000 : 12000);
-        if (truckBuilt) Station(VehicleSkin.SkinPart.Truck).upgradableItem!.currentLevel = 1;
+        Gold(12000);
         yield return new WaitForSeconds(0.5f);
         game.Hub();
         yield return new WaitForSeconds(1.2f);
         if (_script == "hub") yield return Finish();
-
-        if (truckBuilt)
-        {
-            var truck = Station(VehicleSkin.SkinPart.Truck);
-            yield return WalkUntil(truck.transform, () => menu.currentStation == truck);
-            _stick = Vector2.Zero;
-            yield return new WaitForSeconds(1.2f);
-            menu.contentSkinButtons.GetComponentsInChildren<ButtonSelectSkin>()[2].IsSelect();
-            yield return new WaitForSeconds(1f);
-            if (_script == "hub-bought") yield return Finish();
-            game.DoSceneTransition(() => game.state = Game.States.Home);
-            yield return new WaitForSeconds(2.5f);
-            yield return Finish();
-        }
 
         var wheel = Station(VehicleSkin.SkinPart.Wheel).upgradableItem!;
         yield return WalkUntil(wheel.transform, () => wheel.currentPaidAmount > 2500);
@@ -78,6 +76,37 @@ internal sealed class HubDemo : Behaviour
             yield return new WaitForSeconds(0.2f);
             yield return Finish();
         }
+        yield return new WaitForSeconds(1.2f);
+        if (_script == "hub-panel") yield return Finish();
+
+        // Buy the gold-spoked wheels, look at them on the display truck, then take them home.
+        menu.contentSkinButtons.GetComponentsInChildren<ButtonSelectSkin>()[2].IsSelect();
+        yield return new WaitForSeconds(1f);
+        if (_script == "hub-bought") yield return Finish();
+        // And a purple racer cab from the cab works (built here for the look), so the change shows from behind too.
+        var cabs = Station(VehicleSkin.SkinPart.Truck);
+        cabs.upgradableItem!.currentLevel = cabs.upgradableItem.maxLevel;
+        Gold(3000);
+        menu.CloseStation();
+        cabs.OnTriggerPlayer(true);
+        yield return new WaitForSeconds(0.6f);
+        menu.contentSkinButtons.GetComponentsInChildren<ButtonSelectSkin>()[4].IsSelect();
+        yield return new WaitForSeconds(0.6f);
+        game.DoSceneTransition(() => game.state = Game.States.Home);
+        yield return new WaitForSeconds(2.5f);
+        yield return Finish();
+    }
+
+    // The river level driven flat out on the truck's own road-following, until the ship is over the water.
+    private IEnumerator Transporter()
+    {
+        if (SceneObject.FindObjectOfType<PlaneTuto>(includeInactive: true) is { } hint) Destroy(hint.sceneObject);
+        yield return new WaitForSeconds(0.5f);
+        game.state = Game.States.Playing;
+        game.map!.path!.allowedDeviationFromPath = 0f;
+        _accelerate = true;
+        var ship = game.map.GetComponentInChildren<Spaceship>()!;
+        while (ship.currentTargetIndex < 2 || !ship.moving) yield return null;
         yield return new WaitForSeconds(1.2f);
         yield return Finish();
     }
@@ -105,13 +134,14 @@ internal sealed class HubDemo : Behaviour
     private static void Gold(int amount) => CurrencyManager.Instance!.SetCurrency(CurrencyManager.CurrencyType.Gold, amount);
 
     /// <summary>The window's input with the gamepad stick held where the script puts it.</summary>
-    private sealed class SteeredInput(IInputSource? inner, Func<Vector2> stick) : IInputSource
+    private sealed class SteeredInput(IInputSource? inner, Func<Vector2> stick, Func<bool> accelerate) : IInputSource
     {
         public void Poll(InputFrame frame)
         {
             inner?.Poll(frame);
             var s = stick();
             if (s != Vector2.Zero) frame.GamepadStick = s;
+            if (accelerate()) frame.GamepadAccelerate = true;
         }
     }
 }

@@ -65,7 +65,7 @@ public sealed record HostOptions
           --fps N            frame-rate cap (0: none, for measuring frame times; default 60)
           --proving-ground   run the engine's demo scene instead of the game
           --demo NAME        play a scripted visit and end at its moment: hub, hub-walk,
-                             hub-rise, hub-panel, hub-bought, drive-skin
+                             hub-rise, hub-panel, hub-bought, drive-skin, transporter
           --autoplay-mouse N play N levels (N ≥ 1) on a scripted mouse, then quit
           --drive SECONDS    start the level on the autopilot and quit after SECONDS of play
           --smash K          start the level on the autopilot and quit just after the K-th smashed car

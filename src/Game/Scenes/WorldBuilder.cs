@@ -69,9 +69,10 @@ internal static class WorldBuilder
         // Frames the walking character from a fixed direction, whichever way it turns.
         cam.hubPlayerVcam = VirtualCam("HubPlayerVcam", rig.transform, 0, CameraBody.Framing, HubPosition + new Vector3(0f, 14f, -12f), Rotation.Euler(50f, 0f, 0f));
         cam.hubPlayerVcam.cameraDistance = 19f;
-        cam.hubVehicleUpgradeVcamWheel = VirtualCam("HubVehicleUpgradeVcamWheel", rig.transform, 0, CameraBody.Fixed, HubPosition + new Vector3(-6f, 3f, -4f), Rotation.Euler(20f, 40f, 0f));
-        cam.hubVehicleUpgradeVcamTruck = VirtualCam("HubVehicleUpgradeVcamTruck", rig.transform, 0, CameraBody.Fixed, HubPosition + new Vector3(0f, 6f, -10f), Rotation.Euler(25f, 0f, 0f));
-        cam.hubVehicleUpgradeVcamTrail = VirtualCam("HubVehicleUpgradeVcamTrail", rig.transform, 0, CameraBody.Fixed, HubPosition + new Vector3(6f, 5f, -9f), Rotation.Euler(25f, -30f, 0f));
+        // The close-ups look at the display truck's front wheel, cab and trailer from below the skin panel.
+        cam.hubVehicleUpgradeVcamWheel = VirtualCam("HubVehicleUpgradeVcamWheel", rig.transform, 0, CameraBody.Fixed, HubPosition + new Vector3(-8.5f, 2.6f, 0f), Rotation.Euler(2f, 47f, 0f));
+        cam.hubVehicleUpgradeVcamTruck = VirtualCam("HubVehicleUpgradeVcamTruck", rig.transform, 0, CameraBody.Fixed, HubPosition + new Vector3(-6f, 7f, 14f), Rotation.Euler(26f, 141f, 0f));
+        cam.hubVehicleUpgradeVcamTrail = VirtualCam("HubVehicleUpgradeVcamTrail", rig.transform, 0, CameraBody.Fixed, HubPosition + new Vector3(8f, 7f, -6f), Rotation.Euler(26f, -48f, 0f));
         return cam;
     }
 

@@ -1,4 +1,5 @@
 using RigCrush.Platform;
+using RigCrush.Services;
 
 namespace RigCrush;
 
@@ -44,13 +45,14 @@ public class SkinItem : KTBehaviour
     /// Buys the skin: owned and chosen, its price taken and both flags saved, in this one place.
     /// The caller checks the player can afford it; the look is shown by the caller's selection.
     /// </summary>
-    public void UnlockSkin()
+    // The balance and the skin's flags commit together: a crash never keeps the gold spent without the skin.
+    public void UnlockSkin() => ADataManager.Batch(() =>
     {
         isUnlock = true;
         isSelect = true;
         CurrencyManager.Instance!.SubCurrency(currencyType, totalPrice);
         dataManager.SaveSkin(this);
-    }
+    });
 
     public virtual void ActiveSkin(bool active)
     {

@@ -17,7 +17,11 @@ public class Spaceship : KTBehaviour
     private const float LEG_SECONDS_PER_SQUARED_UNIT = 1f / 8000f;
     private const float ENGINE_TURN_RATE = 2.5f;
     private const float HEAD_SECONDS = 0.4f;
-    private static readonly Vector3 FollowOffset = new(-18f, 65f, 60f);
+    /// <summary>
+    /// The road camera frames this point of the ship during the flight: just above the bay. (The
+    /// road camera centres its tracked point, so an offset 65 m up and 60 m ahead framed empty sky.)
+    /// </summary>
+    private static readonly Vector3 FollowOffset = new(0f, 3f, 0f);
     private static readonly Vector3 HeadFlip = new(0f, 0f, 180f);
     private static readonly Vector3 RampPosition = new(0f, 0.38f, 5.96f);
     private static readonly Vector3 RampScale = new(1f, 1f, 1.85f);

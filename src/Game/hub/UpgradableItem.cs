@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using RigCrush.Platform;
+using RigCrush.Services;
 
 namespace RigCrush;
 
@@ -143,9 +144,9 @@ public class UpgradableItem : KTBehaviour
 
     /// <summary>
     /// One payment step: the amount is paid in, the item saved, the gold taken, and the level
-    /// reached when the price is paid. Every write of the step is made here, together.
+    /// reached when the price is paid: every write of the step commits together.
     /// </summary>
-    private void PayStep(int amount)
+    private void PayStep(int amount) => ADataManager.Batch(() =>
     {
         currentPaidAmount += amount;
         SaveData();
@@ -156,7 +157,7 @@ public class UpgradableItem : KTBehaviour
         if (currentPaidAmount < totalPrice) return;
         Upgrade();
         _playerInTrigger = false;
-    }
+    });
 
     protected override void Update()
     {

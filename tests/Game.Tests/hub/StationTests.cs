@@ -182,4 +182,37 @@ public sealed class StationTests : IDisposable
         item.Upgrade();
         Assert.Equal(item.maxLevel, item.currentLevel);
     }
+
+    [Fact]
+    public void The_optional_panel_shows_the_paid_amount_upgrades_from_its_button_and_reads_MAX_at_the_top()
+    {
+        var hub = Hub(0, paid: 1200);
+        hub.Game.Hub();
+        hub.Host.RunFrames(2);
+        var item = Wheel(hub);
+        var obj = SceneObject.CreateUi("UpgradePanel", hub.Menu.transform);
+        var amount = SceneObject.CreateUi("Amount", obj.transform).AddComponent<RichLabel>();
+        var icon = SceneObject.CreateUi("Icon", obj.transform).AddComponent<Image>();
+        var display = Add(SceneObject.CreateUi("Display", obj.transform), new CurrencyDisplayAlone { currencyType = CurrencyManager.CurrencyType.Gold, tmpDisplay = amount, currencyIcon = icon });
+        var button = SceneObject.CreateUi("bUpgrade", obj.transform).AddComponent<Button>();
+        var picture = SceneObject.CreateUi("IconUpgrade", obj.transform).AddComponent<Image>();
+        var ui = Add(obj, new UpgradableUI { upgradableItem = item, currencyDisplayAlone = display, upgradeButton = button, iconUpgrade = picture });
+        Assert.False(obj.activeSelf);
+
+        obj.SetActive(true);
+        Assert.Equal("1200", amount.text);
+        Assert.True(button.interactable);
+        ui.Upgrade();
+        Assert.Equal(1, item.currentLevel);
+        Assert.Equal("MAX", amount.text);
+        Assert.False(icon.sceneObject.activeSelf);
+        Assert.False(button.interactable);
+        hub.Host.AssertNoErrors();
+    }
+
+    private static T Add<T>(SceneObject obj, T component) where T : Component
+    {
+        obj.AddComponent(component);
+        return component;
+    }
 }

@@ -3,12 +3,11 @@ using RigCrush.Platform;
 
 namespace RigCrush;
 
-/// <summary>The hub's display truck: the driving truck's looks on a slowly turning stand, without physics.</summary>
+/// <summary>The hub's display truck: the driving truck's looks on a stand, without physics, facing the cab works; the close-ups are aimed at it.</summary>
 internal static class DisplayTruckBuilder
 {
     private const float WHEEL_RADIUS = 0.95f;
     private const float HALF_TRACK = 1.45f;
-    private const float TURN_DEGREES_PER_SECOND = 12f;
     private static readonly float[] Axles = [2.6f, -1.6f, -3.6f];
 
     public static VehicleSkin Build(Transform parent, Vector3 position)
@@ -22,9 +21,6 @@ internal static class DisplayTruckBuilder
 
         var truck = SceneObject.Create("DisplayTruck", stand.transform);
         truck.transform.localPosition = new Vector3(0f, 0.36f, 0f);
-        var spin = truck.AddComponent<Rotate>();
-        spin.axisToTurn = Vector3.UnitY;
-        spin.speed = TURN_DEGREES_PER_SECOND;
         var visuals = new List<Transform>();
         foreach (float z in Axles)
             foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
