@@ -151,8 +151,6 @@ public sealed class HomeAndLoseScreenTests
         Assert.Equal(Game.States.HomeRace, play.Game.state);
         var events = RigCrush.Services.KTManager.instance!.analyticsManager.GetSession().events;
         Assert.Equal(1, events["custom_event_1"]);
-        // The catalogue has no bot templates yet, and the race start says so; drop this once it has.
-        play.Host.ClearErrors();
     }
 
     [Fact]
