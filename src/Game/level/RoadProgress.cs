@@ -10,10 +10,16 @@ public sealed class RoadProgress
     /// <summary>Metres further along the road that count as progress.</summary>
     public const float STEP = 1f;
 
-    /// <summary>A larger move between two looks (a frame apart) is a jump, a truck put back or a new road, not driving.</summary>
-    private const float JUMP = 5f;
+    /// <summary>
+    /// A move between two looks beyond what any truck drives in the time between them is a jump (a
+    /// truck put back, a new road), not driving: this many metres per second…
+    /// </summary>
+    private const float JUMP_SPEED = 60f;
+    /// <summary>…plus this many metres.</summary>
+    private const float JUMP_MARGIN = 5f;
 
     private double _lastPercent = double.NaN;
+    private float _lastTime;
     private double _sinceMark;
     private float _markTime;
 
@@ -24,6 +30,7 @@ public sealed class RoadProgress
     public void Restart(double percent, float now)
     {
         _lastPercent = percent;
+        _lastTime = now;
         _sinceMark = 0;
         _markTime = now;
     }
@@ -38,8 +45,10 @@ public sealed class RoadProgress
         }
         double step = (percent - _lastPercent) * length;
         if (closed) step = Math.IEEERemainder(step, length);
+        float elapsed = now - _lastTime;
         _lastPercent = percent;
-        if (Math.Abs(step) > JUMP) return;
+        _lastTime = now;
+        if (Math.Abs(step) > JUMP_MARGIN + JUMP_SPEED * elapsed) return;
         _sinceMark += step;
         if (_sinceMark < STEP) return;
         _sinceMark = 0;
