@@ -17,18 +17,14 @@ using var prefs = new PlayerPrefsStore(AppPaths.PrefsFile);
 PlayerPrefs.Use(prefs);
 
 var setup = new GameSetup();
-if (options.ProvingGround) ProvingGround.AddTo(setup);
-else
-{
-    ScreenAutomation.PrepareSave(options);
-    setup.SceneBuilders.AddRange(GameBoot.Steps);
-    if (options.Demo is { } demo) HubDemo.AddTo(setup, demo);
-    setup.SceneBuilders.Add(() => ScreenAutomation.AddDirector(options));
-}
+ScreenAutomation.PrepareSave(options);
+setup.SceneBuilders.AddRange(GameBoot.Steps);
+if (options.Demo is { } demo) HubDemo.AddTo(setup, demo);
+setup.SceneBuilders.Add(() => ScreenAutomation.AddDirector(options));
 
 var host = new DesktopHost(options);
 if (options.AutoplayLevels is { } levels) setup.Input = _ => new MouseAutoplay(levels, host.RequestQuit);
-if (!options.ProvingGround && LevelShowcase.Builder(options, host.RequestQuit) is { } showcase) setup.SceneBuilders.Add(showcase);
+if (LevelShowcase.Builder(options, host.RequestQuit) is { } showcase) setup.SceneBuilders.Add(showcase);
 Console.CancelKeyPress += (_, e) =>
 {
     e.Cancel = true; // finish the frame and quit like the close button does

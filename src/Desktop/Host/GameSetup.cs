@@ -4,7 +4,7 @@ namespace RigCrush.Desktop;
 
 /// <summary>
 /// What the desktop host runs: the steps that build the first scene (the services root, then the
-/// game or the proving ground). The engine's modules are the standard set the host installs.
+/// game, or the proving ground in tools/). The engine's modules are the standard set the host installs.
 /// </summary>
 public sealed class GameSetup
 {

@@ -12,9 +12,6 @@ public sealed record HostOptions
     /// <summary>Where the last frame is saved as a PNG when the run ends.</summary>
     public string? ScreenshotPath { get; init; }
 
-    /// <summary>Runs the engine's demo scene instead of the game.</summary>
-    public bool ProvingGround { get; init; }
-
     /// <summary>A scripted demo to play in the game, ending at its moment (for screenshots).</summary>
     public string? Demo { get; init; }
 
@@ -54,7 +51,7 @@ public sealed record HostOptions
 
     public const string Usage = """
         usage: RigCrush.Desktop [--frames N] [--screenshot PATH] [--level N] [--language CODE] [--screen NAME] [--fps N]
-                                [--proving-ground] [--demo NAME] [--autoplay-mouse N] [--drive SECONDS | --smash K | --win]
+                                [--demo NAME] [--autoplay-mouse N] [--drive SECONDS | --smash K | --win]
                                 [--stats PATH] [--figures] [--autoplay]
           --frames N         run N frames (N ≥ 1), then quit
           --screenshot PATH  save the last frame as a PNG at PATH (folders are created)
@@ -63,7 +60,6 @@ public sealed record HostOptions
           --screen NAME      go to a screen on its own: home, drive (holds the throttle), win, settings, hub;
                              every frame then advances the game by 1/60 s, so shots are repeatable
           --fps N            frame-rate cap (0: none, for measuring frame times; default 60)
-          --proving-ground   run the engine's demo scene instead of the game
           --demo NAME        play a scripted visit and end at its moment: hub, hub-walk,
                              hub-rise, hub-panel, hub-bought, drive-skin, transporter
           --autoplay-mouse N play N levels (N ≥ 1) on a scripted mouse, then quit
@@ -175,9 +171,6 @@ public sealed record HostOptions
                     break;
                 case "--win":
                     options = options with { UntilWin = true };
-                    break;
-                case "--proving-ground":
-                    options = options with { ProvingGround = true };
                     break;
                 case "--demo":
                     if (value is null || !HubDemo.Names.Contains(value))

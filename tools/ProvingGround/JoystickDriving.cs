@@ -1,6 +1,7 @@
+using RigCrush.Desktop;
 using RigCrush.Platform;
 
-namespace RigCrush.Desktop;
+namespace RigCrush.ProvingGround;
 
 /// <summary>
 /// Drives from the on-screen stick while it is held: holding drives forward, the stick steers,

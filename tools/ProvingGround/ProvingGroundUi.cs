@@ -1,7 +1,8 @@
 using System.Numerics;
+using RigCrush.Desktop;
 using RigCrush.Platform;
 
-namespace RigCrush.Desktop;
+namespace RigCrush.ProvingGround;
 
 /// <summary>The proving ground's overlay, in canvas units of the portrait reference layout: a title, the crate count, a hint and the drag-anywhere stick.</summary>
 internal static class ProvingGroundUi

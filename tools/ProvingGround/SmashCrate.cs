@@ -1,7 +1,8 @@
 using System.Numerics;
+using RigCrush.Desktop;
 using RigCrush.Platform;
 
-namespace RigCrush.Desktop;
+namespace RigCrush.ProvingGround;
 
 /// <summary>
 /// A crate that bursts into splinters and dust the first time the truck reaches it — its sensor
@@ -24,20 +25,20 @@ internal sealed class SmashCrate : Behaviour
 
     public bool smashed { get; private set; }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         base.Awake();
         _spot = transform.position;
         _pose = transform.rotation;
     }
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         base.OnTriggerEnter(other);
         if (other.GetComponentInParent<VehicleController>() is not null) Smash();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         base.Update();
         if (!smashed && (Vector3.Distance(transform.position, _spot) > KnockedDistance || Rotation.Angle(transform.rotation, _pose) > KnockedDegrees))

@@ -1,7 +1,8 @@
 using System.Numerics;
+using RigCrush.Desktop;
 using RigCrush.Platform;
 
-namespace RigCrush.Desktop;
+namespace RigCrush.ProvingGround;
 
 /// <summary>A streaming dashed line on the ground from the truck to the next crate still standing down the road; gone once none is left.</summary>
 internal sealed class GuideLine : Behaviour
@@ -14,7 +15,7 @@ internal sealed class GuideLine : Behaviour
     public CrateYard? yard;
     public LineRenderer? line;
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         base.LateUpdate();
         if (line is null || truck is null || yard is null) return;

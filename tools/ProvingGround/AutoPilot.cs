@@ -1,7 +1,8 @@
 using System.Numerics;
+using RigCrush.Desktop;
 using RigCrush.Platform;
 
-namespace RigCrush.Desktop;
+namespace RigCrush.ProvingGround;
 
 /// <summary>
 /// Keeps the truck going round the road while nobody drives: after <see cref="IdleSeconds"/> of
@@ -22,7 +23,7 @@ internal sealed class AutoPilot : VehicleInputProvider
 
     private bool driving => _idle >= IdleSeconds && road is not null;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         base.Update();
         bool touched = Input.GetMouseButton(0) || Engine.Require().Input.gamepadStick != Vector2.Zero;

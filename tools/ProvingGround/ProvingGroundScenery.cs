@@ -1,8 +1,9 @@
 using System.Numerics;
+using RigCrush.Desktop;
 using RigCrush.Platform;
-using static RigCrush.Desktop.DemoParts;
+using static RigCrush.ProvingGround.DemoParts;
 
-namespace RigCrush.Desktop;
+namespace RigCrush.ProvingGround;
 
 /// <summary>The proving ground's dressing: the green, houses and trees kept off the road, and a figure strolling by the start.</summary>
 internal static class ProvingGroundScenery

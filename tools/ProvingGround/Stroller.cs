@@ -1,6 +1,7 @@
+using RigCrush.Desktop;
 using RigCrush.Platform;
 
-namespace RigCrush.Desktop;
+namespace RigCrush.ProvingGround;
 
 /// <summary>
 /// Walks its object to and fro over <see cref="distance"/>, turning and resting at each end. It sets
@@ -18,13 +19,13 @@ internal sealed class Stroller : Behaviour
     public float walkSpeed = 1.6f;
     public float restSeconds = 1.5f;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         base.Awake();
         _animator = GetComponent<Animator>();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         base.Update();
         if (_animator is null) return;

@@ -1,8 +1,9 @@
 using System.Numerics;
+using RigCrush.Desktop;
 using RigCrush.Platform;
-using static RigCrush.Desktop.DemoParts;
+using static RigCrush.ProvingGround.DemoParts;
 
-namespace RigCrush.Desktop;
+namespace RigCrush.ProvingGround;
 
 /// <summary>
 /// The engine's demo scene (<c>--proving-ground</c>): a truck on a looping road, driven by keyboard

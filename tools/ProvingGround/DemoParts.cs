@@ -1,7 +1,8 @@
 using System.Numerics;
+using RigCrush.Desktop;
 using RigCrush.Platform;
 
-namespace RigCrush.Desktop;
+namespace RigCrush.ProvingGround;
 
 /// <summary>Coloured primitive parts, what the proving ground's scenery, crates and walker are made of.</summary>
 internal static class DemoParts

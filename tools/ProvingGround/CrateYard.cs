@@ -1,7 +1,8 @@
 using System.Numerics;
+using RigCrush.Desktop;
 using RigCrush.Platform;
 
-namespace RigCrush.Desktop;
+namespace RigCrush.ProvingGround;
 
 /// <summary>The crates along the road: counts those smashed on its label, popping it at each one, and points out the next one left.</summary>
 internal sealed class CrateYard(SplinePath road) : Behaviour
@@ -17,7 +18,7 @@ internal sealed class CrateYard(SplinePath road) : Behaviour
         _crates.Add((crate, road.Project(crate.transform.position)));
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         base.Start();
         ShowScore();
