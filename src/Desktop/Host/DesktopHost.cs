@@ -50,21 +50,14 @@ public sealed class DesktopHost(HostOptions options)
             Raylib.SetTargetFPS(options.TargetFps);
             AppInfo.Current.ClipboardWriter = Raylib.SetClipboardText;
             using var device = new RaylibGraphicsDevice();
-            using var engine = new Engine();
             using var figures = new FrameFigures(options.StatsPath, options.ShowFigures);
             IInputSource devices = new RaylibInputSource();
             if (ScreenAutomation.Drives(options)) devices = new ScreenAutomation.HeldThrottle(devices);
             var autoplay = options.Autoplay ? new Autoplay(devices) : null;
-            engine.Input.Source = setup.Input?.Invoke(devices) ?? autoplay ?? devices;
-            StandardModules.Install(engine, device, new RaylibUiPainter(), RaylibAudioBackend.Create());
-            UpdateScreen(engine);
-            engine.LoadScene(() =>
-            {
-                foreach (var build in setup.SceneBuilders) Guarded(build, "scene builder");
-            });
-            bool saved = RunFrames(engine, setup, figures, autoplay);
-            engine.Quit();
-            return saved ? 0 : 1;
+            using var host = new WindowEngineHost(device, setup.Input?.Invoke(devices) ?? autoplay ?? devices, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            UpdateScreen(host.Engine);
+            host.Load(setup.SceneBuilders);
+            return RunFrames(host.Engine, setup, figures, autoplay) ? 0 : 1;
         }
         finally
         {
@@ -140,17 +133,5 @@ public sealed class DesktopHost(HostOptions options)
         screen.width = Raylib.GetScreenWidth();
         screen.height = Raylib.GetScreenHeight();
         screen.fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
-    }
-
-    private static void Guarded(Action action, string what)
-    {
-        try
-        {
-            action();
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, $"[Desktop] {what}");
-        }
     }
 }
