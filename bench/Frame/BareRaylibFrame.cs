@@ -1,9 +1,9 @@
+namespace RigCrush.Bench.Frame;
+
 using System.Numerics;
 using Raylib_cs;
-using RigCrush.Desktop;
-using RigCrush.Platform;
-
-namespace RigCrush.Bench;
+using RigCrush.Desktop.Rendering;
+using RigCrush.Platform.Rendering;
 
 /// <summary>
 /// The baseline: the bench scene drawn with raylib alone, as a hand-written raylib program would:
@@ -35,11 +35,11 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
 
         _view = Matrix4x4.Transpose(Matrix4x4.CreateTranslation(-BenchScene.CameraPosition)
                                     * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(BenchScene.CameraRotation)));
-        _projection = Matrix4x4.Transpose(Platform.Camera.Perspective(BenchScene.FieldOfView, (float)width / height, 0.3f, 1000f));
+        _projection = Matrix4x4.Transpose(RigCrush.Platform.Rendering.Camera.Perspective(BenchScene.FieldOfView, (float)width / height, 0.3f, 1000f));
         var settings = new RenderSettings();
-        _shader.SetLighting(new SceneLighting(Vector3.Transform(Vector3.UnitZ, BenchScene.SunRotation), Platform.Color.white,
+        _shader.SetLighting(new SceneLighting(Vector3.Transform(Vector3.UnitZ, BenchScene.SunRotation), RigCrush.Platform.Math.Color.white,
             settings.ambientSkyColor, settings.ambientGroundColor, false, settings.fogColor, 0f, 0f), BenchScene.CameraPosition);
-        _shader.SetMaterial(Platform.Material.defaultMaterial);
+        _shader.SetMaterial(RigCrush.Platform.Rendering.Material.defaultMaterial);
     }
 
     public int Draws => _groups.Length;

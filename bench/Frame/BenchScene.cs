@@ -1,7 +1,9 @@
-using System.Numerics;
-using RigCrush.Platform;
+namespace RigCrush.Bench.Frame;
 
-namespace RigCrush.Bench;
+using System.Numerics;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Rendering;
+using RigCrush.Platform.Scene;
 
 /// <summary>
 /// The measured scene: boxes in a grid in a few colours, a camera that sees all of them and a

@@ -1,6 +1,7 @@
-using System.Diagnostics;
+namespace RigCrush.Bench.Frame;
 
-namespace RigCrush.Bench;
+using System.Diagnostics;
+using Math = System.Math;
 
 /// <summary>Frame times and allocations of one kind of run, gathered over one or more stretches of frames.</summary>
 internal sealed class FrameSamples(string name, int capacity)

@@ -1,9 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
-using RigCrush.Bench;
-using RigCrush.Desktop;
-using RigCrush.Platform;
+using RigCrush.Bench.Frame;
+using RigCrush.Desktop.Rendering;
+using RigCrush.Platform.App;
+using RigCrush.Platform.Rendering;
+using RigCrush.Platform.Scene;
+using Math = System.Math;
 
 // Frame-time harness: the bench scene run headless (null device) and in a window (raylib device),
 // and the same boxes drawn by bare raylib in the same window, so the engine's cost is a ratio.

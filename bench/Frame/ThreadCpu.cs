@@ -1,6 +1,6 @@
-using System.Runtime.InteropServices;
+namespace RigCrush.Bench.Frame;
 
-namespace RigCrush.Bench;
+using System.Runtime.InteropServices;
 
 /// <summary>
 /// CPU time the calling thread has used, from the kernel: what the main thread itself spends,

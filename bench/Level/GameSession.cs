@@ -1,7 +1,12 @@
-using RigCrush.Platform;
-using RigCrush.Services;
+namespace RigCrush.Bench.Level;
 
-namespace RigCrush.Bench;
+using RigCrush.Game.Core;
+using RigCrush.Game.Level;
+using RigCrush.Platform.Headless;
+using RigCrush.Platform.Input;
+using RigCrush.Platform.Scene;
+using RigCrush.Platform.Sdk;
+using RigCrush.Platform.Storage;
 
 /// <summary>
 /// The game as it starts, headless: an in-memory store (or a given save), deterministic stand-in ads, the services

@@ -1,6 +1,7 @@
-using RigCrush.Platform;
+namespace RigCrush.Bench.Level;
 
-namespace RigCrush.Bench;
+using RigCrush.Game.Maps;
+using RigCrush.Platform.Resources;
 
 /// <summary>The shipped level maps, with the simulated time each is allowed to reach its finish.</summary>
 internal static class LevelMaps

@@ -1,4 +1,7 @@
-namespace RigCrush.Bench;
+namespace RigCrush.Bench.Level;
+
+using RigCrush.Bench.Frame;
+using RigCrush.Game.Core;
 
 /// <summary>Frame times while driving the parked- or moving-cars map, the truck short of the first car throughout.</summary>
 internal static class ParkedCarsFrames

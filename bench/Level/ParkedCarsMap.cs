@@ -1,8 +1,10 @@
+namespace RigCrush.Bench.Level;
+
 using System.Globalization;
 using System.Text;
-using RigCrush.Platform;
-
-namespace RigCrush.Bench;
+using RigCrush.Game.Maps;
+using RigCrush.Platform.Scene;
+using Math = System.Math;
 
 /// <summary>
 /// A straight road map written in code with <c>cars</c> sedans beyond where the truck gets to in

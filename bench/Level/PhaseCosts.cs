@@ -1,7 +1,8 @@
-using System.Reflection;
-using RigCrush.Platform;
+namespace RigCrush.Bench.Level;
 
-namespace RigCrush.Bench;
+using System.Reflection;
+using RigCrush.Platform.Scene;
+using Math = System.Math;
 
 /// <summary>
 /// Bytes the main thread allocates and time it spends in each part of the engine's frame. A probe

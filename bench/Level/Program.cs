@@ -1,6 +1,8 @@
 using System.Globalization;
-using RigCrush.Bench;
-using RigCrush.Platform;
+using RigCrush.Bench.Frame;
+using RigCrush.Bench.Level;
+using RigCrush.Platform.App;
+using RigCrush.Platform.Headless;
 
 // The game itself, headless, in four measures: how much faster than real time a level simulates,
 // bytes allocated per frame of steady play, frame cost as parked cars grow, and resident memory

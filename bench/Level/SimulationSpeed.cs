@@ -1,6 +1,7 @@
-using System.Diagnostics;
+namespace RigCrush.Bench.Level;
 
-namespace RigCrush.Bench;
+using System.Diagnostics;
+using RigCrush.Game.Core;
 
 /// <summary>One level map played from the start of play to its end (or the time bound), timed against the wall clock.</summary>
 internal sealed record SimulationSpeed(string Map, string Outcome, double SimulatedSeconds, double WallSeconds)

@@ -1,4 +1,7 @@
-namespace RigCrush.Bench;
+namespace RigCrush.Bench.Level;
+
+using RigCrush.Bench.Frame;
+using RigCrush.Game.Core;
 
 /// <summary>
 /// Frames of steady play: a level driven on autopilot, measured after a warm-up, with the bytes

@@ -1,6 +1,6 @@
-using System.Diagnostics;
+namespace RigCrush.Bench.Level;
 
-namespace RigCrush.Bench;
+using System.Diagnostics;
 
 /// <summary>Ten levels played back to back in one session, from level 1, with the process's resident memory.</summary>
 internal static class TenLevelSession

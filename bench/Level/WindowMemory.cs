@@ -1,6 +1,7 @@
-using System.Diagnostics;
+namespace RigCrush.Bench.Level;
 
-namespace RigCrush.Bench;
+using System.Diagnostics;
+using Math = System.Math;
 
 /// <summary>
 /// Peak resident memory of the windowed game (the built Release executable, playing on its

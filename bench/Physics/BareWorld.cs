@@ -1,8 +1,8 @@
+namespace RigCrush.Bench.Physics;
+
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
-
-namespace RigCrush.Bench;
 
 /// <summary>The same boxes straight in a Jitter2 world, set up as the layer sets up its own.</summary>
 internal sealed class BareWorld : IBenchWorld

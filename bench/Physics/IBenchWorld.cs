@@ -1,5 +1,4 @@
-namespace RigCrush.Bench;
-
+namespace RigCrush.Bench.Physics;
 /// <summary>One way of simulating <see cref="RestingBoxes"/>.</summary>
 internal interface IBenchWorld : IDisposable
 {

@@ -1,6 +1,7 @@
-using RigCrush.Platform;
+namespace RigCrush.Bench.Physics;
 
-namespace RigCrush.Bench;
+using RigCrush.Platform.Physics;
+using RigCrush.Platform.Scene;
 
 /// <summary>The boxes as the game makes them: objects with a Rigidbody and a BoxCollider, stepped by the engine's frame.</summary>
 internal sealed class LayerWorld : IBenchWorld

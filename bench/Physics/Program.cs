@@ -1,6 +1,7 @@
 using System.Globalization;
-using RigCrush.Bench;
-using RigCrush.Platform;
+using RigCrush.Bench.Frame;
+using RigCrush.Bench.Physics;
+using RigCrush.Platform.App;
 
 // Physics step cost of resting boxes three ways, stepped in turn in one process: through the
 // engine (objects with Rigidbody and BoxCollider), through the layer's PhysicsWorld alone, and in a

@@ -1,6 +1,6 @@
-using System.Numerics;
+namespace RigCrush.Bench.Physics;
 
-namespace RigCrush.Bench;
+using System.Numerics;
 
 /// <summary>The scene both worlds build: unit boxes standing apart on a wide static slab whose top is y = 0.</summary>
 internal static class RestingBoxes

@@ -1,7 +1,7 @@
-using System.Numerics;
-using RigCrush.Platform;
+namespace RigCrush.Bench.Physics;
 
-namespace RigCrush.Bench;
+using System.Numerics;
+using RigCrush.Platform.Physics;
 
 /// <summary>The boxes in the layer's own <see cref="PhysicsWorld"/> with no scene objects: its filters and bookkeeping, no transforms.</summary>
 internal sealed class WrapperWorld : IBenchWorld

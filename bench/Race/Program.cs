@@ -1,7 +1,9 @@
 using System.Globalization;
-using RigCrush;
-using RigCrush.Bench;
-using RigCrush.Platform;
+using RigCrush.Bench.Race;
+using RigCrush.Game.Level;
+using RigCrush.Game.Maps;
+using RigCrush.Platform.App;
+using RigCrush.Platform.Scene;
 
 // Bot quality: every race track raced round after round, the player on the truck's autopilot,
 // printing each racer's finish time, the longest any racer was stuck and the contacts between racers.

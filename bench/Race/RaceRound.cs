@@ -1,7 +1,11 @@
-using System.Numerics;
-using RigCrush.Platform;
+namespace RigCrush.Bench.Race;
 
-namespace RigCrush.Bench;
+using System.Numerics;
+using RigCrush.Game.Core;
+using RigCrush.Game.Level;
+using RigCrush.Platform.Physics;
+using RigCrush.Platform.Scene;
+using RigCrush.Platform.Time;
 
 /// <summary>What one racer did in one round.</summary>
 internal sealed record RacerResult(string name, float? finishSeconds, float longestStuckSeconds);

@@ -1,7 +1,13 @@
-using RigCrush.Platform;
-using RigCrush.Services;
+namespace RigCrush.Bench.Race;
 
-namespace RigCrush.Bench;
+using RigCrush.Game.Core;
+using RigCrush.Game.Level;
+using RigCrush.Game.Scenes;
+using RigCrush.Platform.Headless;
+using RigCrush.Platform.Input;
+using RigCrush.Platform.Sdk;
+using RigCrush.Platform.Storage;
+using RigCrush.Services;
 
 /// <summary>The game scene headless with a chosen race track created as the race button would, the player on the game's autopilot.</summary>
 internal sealed class RaceSession : IDisposable

@@ -1,7 +1,10 @@
-using RigCrush;
-using RigCrush.Desktop;
 using RigCrush.Desktop.Automation;
-using RigCrush.Platform;
+using RigCrush.Desktop.Demo;
+using RigCrush.Desktop.Host;
+using RigCrush.Game.Core;
+using RigCrush.Platform.App;
+using RigCrush.Platform.Net;
+using RigCrush.Platform.Storage;
 
 var options = HostOptions.Parse(args, out string? error);
 if (options is null)

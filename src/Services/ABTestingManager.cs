@@ -1,7 +1,7 @@
-using System.Globalization;
-using RigCrush.Platform;
-
 namespace RigCrush.Services;
+
+using System.Globalization;
+using RigCrush.Platform.App;
 
 /// <summary>
 /// Assigns every installation once and for all to one of the configured A/B samples (drawn

@@ -1,8 +1,10 @@
+namespace RigCrush.Services;
+
 using System.Globalization;
 using System.Text.Json;
-using RigCrush.Platform;
-
-namespace RigCrush.Services;
+using RigCrush.Platform.App;
+using RigCrush.Platform.Storage;
+using RigCrush.Services.Utils;
 
 /// <summary>
 /// The one gate to the stored preferences. Every logical key is stored as prefix + key + version,

@@ -1,6 +1,7 @@
-using RigCrush.Platform;
-
 namespace RigCrush.Services;
+
+using RigCrush.Platform.App;
+using RigCrush.Platform.Sdk;
 
 /// <summary>
 /// Reports paid ad impressions to the analytics SDK as "ad_impression". Amounts below a

@@ -1,7 +1,13 @@
-using System.Collections;
-using RigCrush.Platform;
-
 namespace RigCrush.Services;
+
+using System.Collections;
+using RigCrush.Platform.App;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Scene;
+using RigCrush.Platform.Sdk;
+using RigCrush.Platform.Time;
+using RigCrush.Platform.UI;
+using RigCrush.Services.Config;
 
 /// <summary>
 /// Interstitial, rewarded and banner ads on the ads mediation SDK (with header bidding for first

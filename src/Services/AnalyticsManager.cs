@@ -1,7 +1,12 @@
-using System.Globalization;
-using RigCrush.Platform;
-
 namespace RigCrush.Services;
+
+using System.Globalization;
+using RigCrush.Platform.App;
+using RigCrush.Platform.Net;
+using RigCrush.Platform.Time;
+using RigCrush.Services.Config;
+using RigCrush.Services.Utils;
+using Math = System.Math;
 
 /// <summary>
 /// Keeps the analytics session (device, plays, ad views, frame rates, event counters) and posts

@@ -1,5 +1,4 @@
 namespace RigCrush.Services;
-
 /// <summary>What the attribution SDK knows about where this install came from; reported in the analytics session.</summary>
 public sealed class AttributionData
 {

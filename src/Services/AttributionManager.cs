@@ -1,6 +1,7 @@
-using RigCrush.Platform;
-
 namespace RigCrush.Services;
+
+using RigCrush.Platform.Sdk;
+using RigCrush.Services.Config;
 
 /// <summary>
 /// The attribution SDK's client: connects with the configured API key (a secret, never logged),

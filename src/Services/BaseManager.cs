@@ -1,6 +1,7 @@
-using RigCrush.Platform;
-
 namespace RigCrush.Services;
+
+using RigCrush.Services.Config;
+using RigCrush.Services.Utils;
 
 /// <summary>
 /// Base of the services root and of every service component. Clean-up that only makes sense

@@ -1,5 +1,4 @@
 namespace RigCrush.Services;
-
 /// <summary>
 /// The consent screens' entry point. This build never opens them (the privacy entry of the settings
 /// panel goes through the ads SDK); the answers live in <see cref="KTDataManager"/>.

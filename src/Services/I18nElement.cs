@@ -1,6 +1,8 @@
-using RigCrush.Platform;
-
 namespace RigCrush.Services;
+
+using RigCrush.Platform.App;
+using RigCrush.Platform.Scene;
+using RigCrush.Platform.UI;
 
 /// <summary>Sits on a label: the label's authored text is the key, and the label shows its translation.</summary>
 public sealed class I18nElement : BaseManager

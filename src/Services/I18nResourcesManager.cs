@@ -1,7 +1,11 @@
-using System.Text.Json;
-using RigCrush.Platform;
-
 namespace RigCrush.Services;
+
+using System.Text.Json;
+using RigCrush.Platform.App;
+using RigCrush.Platform.Resources;
+using RigCrush.Platform.Scene;
+using RigCrush.Platform.UI;
+using RigCrush.Services.Utils;
 
 /// <summary>
 /// The translation catalogue: one JSON object of key → text per language in "I18n" (the file

@@ -1,6 +1,7 @@
-using RigCrush.Platform;
-
 namespace RigCrush.Services;
+
+using RigCrush.Platform.Resources;
+using RigCrush.Platform.Scene;
 
 /// <summary>Creates the services root before the first scene loads.</summary>
 public static class KTBootstrapper

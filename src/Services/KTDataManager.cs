@@ -1,7 +1,7 @@
-using System.Globalization;
-using RigCrush.Platform;
-
 namespace RigCrush.Services;
+
+using System.Globalization;
+using RigCrush.Platform.Sdk;
 
 /// <summary>
 /// The services' persistent memory (counters, the player's settings, consent, sample, language,

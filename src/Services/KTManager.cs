@@ -1,6 +1,8 @@
-using RigCrush.Platform;
-
 namespace RigCrush.Services;
+
+using RigCrush.Platform.App;
+using RigCrush.Platform.Scene;
+using RigCrush.Services.Config;
 
 /// <summary>
 /// The services root: created before the first scene, kept across scene loads, the one way the

@@ -1,7 +1,11 @@
-using System.Numerics;
-using RigCrush.Platform;
-
 namespace RigCrush.Services;
+
+using System.Numerics;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Scene;
+using RigCrush.Platform.UI;
+using RigCrush.Services.Config;
+using RigCrush.Services.UI;
 
 /// <summary>
 /// The package's root template "KTManager": the root with one component per service, the

@@ -1,5 +1,4 @@
 namespace RigCrush.Services;
-
 /// <summary>Base of an attribution (MMP) client.</summary>
 public abstract class MmpBaseManager : BaseManager
 {

@@ -1,6 +1,6 @@
-using RigCrush.Platform;
-
 namespace RigCrush.Services;
+
+using RigCrush.Platform.Scene;
 
 /// <summary>Forwards attribution (MMP) events to every active MMP client, once they are started.</summary>
 public sealed class MmpManager : BaseManager

@@ -1,5 +1,4 @@
 namespace RigCrush.Services;
-
 /// <summary>The connectivity check's entry point. This build has no offline screen, so the check does nothing.</summary>
 public sealed class NoInternetManager : BaseManager
 {

@@ -1,5 +1,4 @@
 namespace RigCrush.Services;
-
 /// <summary>Local notifications' entry point. The desktop schedules none; the status is reported as empty.</summary>
 public sealed class PushNotificationManager : BaseManager
 {

@@ -1,6 +1,8 @@
-using RigCrush.Platform;
-
 namespace RigCrush.Services;
+
+using RigCrush.Platform.App;
+using RigCrush.Platform.Net;
+using RigCrush.Services.Config;
 
 /// <summary>Requests to the publisher's back end: fire-and-forget, with the request log as a debug category.</summary>
 public sealed class RequestManager : BaseManager

@@ -1,6 +1,12 @@
-using RigCrush.Platform;
-
 namespace RigCrush.Services;
+
+using RigCrush.Platform.App;
+using RigCrush.Platform.Input;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Scene;
+using RigCrush.Platform.Time;
+using RigCrush.Platform.UI;
+using RigCrush.Services.Config;
 
 /// <summary>
 /// The settings panel: sound, music and vibration switches (each shown when the feature is offered),

@@ -1,6 +1,9 @@
-using RigCrush.Platform;
-
 namespace RigCrush.Services;
+
+using RigCrush.Platform.App;
+using RigCrush.Platform.Sdk;
+using RigCrush.Platform.Time;
+using RigCrush.Services.Config;
 
 /// <summary>Starts the social SDK when the game has an identifier there, and follows it when it hides the game.</summary>
 public sealed class SocialManager : BaseManager

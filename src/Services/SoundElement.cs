@@ -1,6 +1,7 @@
-using RigCrush.Platform;
-
 namespace RigCrush.Services;
+
+using RigCrush.Platform.Audio;
+using RigCrush.Platform.Scene;
 
 /// <summary>One reusable effect player: its audio source and the game time before which it may not restart.</summary>
 public sealed class SoundElement : Behaviour

@@ -1,6 +1,6 @@
-using RigCrush.Platform;
-
 namespace RigCrush.Services;
+
+using RigCrush.Platform.Scene;
 
 public sealed partial class SoundManager
 {

@@ -1,6 +1,10 @@
-using RigCrush.Platform;
-
 namespace RigCrush.Services;
+
+using RigCrush.Platform.App;
+using RigCrush.Platform.Audio;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Scene;
+using RigCrush.Platform.Time;
 
 /// <summary>
 /// Plays sound effects and music by name. Each effect plays on a reusable element per effect name

@@ -1,6 +1,8 @@
-using RigCrush.Platform;
-
 namespace RigCrush.Services;
+
+using RigCrush.Platform.Audio;
+using RigCrush.Platform.Scene;
+using RigCrush.Services.Utils;
 
 /// <summary>The clip catalogues, loaded once: effects from "Sounds/Effects", music from "Sounds/Musics".</summary>
 public sealed class SoundResourcesManager : Behaviour

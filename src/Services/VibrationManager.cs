@@ -1,6 +1,8 @@
-using RigCrush.Platform;
-
 namespace RigCrush.Services;
+
+using RigCrush.Platform.App;
+using RigCrush.Platform.Sdk;
+using RigCrush.Platform.Time;
 
 /// <summary>
 /// Plays haptic presets when vibration is offered and the player has it on. One preset for one

@@ -1,7 +1,8 @@
+namespace RigCrush.Desktop.Tests;
+
 using System.Buffers.Binary;
 using System.IO.Compression;
-
-namespace RigCrush.Desktop.Tests;
+using Math = System.Math;
 
 /// <summary>Reads 8-bit RGB and RGBA PNGs (what raylib writes) into RGBA pixels, to check screenshots.</summary>
 internal sealed class PngImage

@@ -1,7 +1,8 @@
+namespace RigCrush.Desktop.Tests;
+
 using System.Diagnostics;
 using Xunit;
-
-namespace RigCrush.Desktop.Tests;
+using Math = System.Math;
 
 /// <summary>Starts the real executable in a window (needs a display: the CI runs under xvfb-run).</summary>
 public sealed class WindowTests : IDisposable

@@ -1,5 +1,7 @@
 namespace RigCrush.Services.Tests;
 
+using RigCrush.Services;
+
 public sealed class ABTestingManagerTests
 {
     [Theory]

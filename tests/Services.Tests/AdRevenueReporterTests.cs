@@ -1,6 +1,8 @@
-using RigCrush.Platform;
-
 namespace RigCrush.Services.Tests;
+
+using RigCrush.Platform.Sdk;
+using RigCrush.Services;
+using RigCrush.Services.Utils;
 
 public sealed class AdRevenueReporterTests : IDisposable
 {

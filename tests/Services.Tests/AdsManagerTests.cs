@@ -1,6 +1,9 @@
-using RigCrush.Platform;
-
 namespace RigCrush.Services.Tests;
+
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Sdk;
+using RigCrush.Platform.Time;
+using RigCrush.Services;
 
 public sealed class AdsManagerTests : IDisposable
 {

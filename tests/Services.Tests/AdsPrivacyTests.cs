@@ -1,6 +1,7 @@
-using RigCrush.Platform;
-
 namespace RigCrush.Services.Tests;
+
+using RigCrush.Platform.App;
+using RigCrush.Platform.Sdk;
 
 public sealed class AdsPrivacyTests
 {

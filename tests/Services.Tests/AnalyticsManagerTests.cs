@@ -1,7 +1,7 @@
-using System.Text.Json;
-using RigCrush.Platform;
-
 namespace RigCrush.Services.Tests;
+
+using System.Text.Json;
+using RigCrush.Services;
 
 public sealed class AnalyticsManagerTests : IDisposable
 {

@@ -1,6 +1,12 @@
-using RigCrush.Platform;
-
 namespace RigCrush.Services.Tests;
+
+using RigCrush.Platform.App;
+using RigCrush.Platform.Net;
+using RigCrush.Platform.Resources;
+using RigCrush.Platform.Scene;
+using RigCrush.Platform.UI;
+using RigCrush.Services;
+using RigCrush.Services.Config;
 
 /// <summary>Translation and configuration files written by mistake (or by an attacker) never break a label or a service.</summary>
 public sealed class HostileContentTests : IDisposable

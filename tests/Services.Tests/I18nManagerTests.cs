@@ -1,6 +1,10 @@
-using RigCrush.Platform;
-
 namespace RigCrush.Services.Tests;
+
+using RigCrush.Platform.App;
+using RigCrush.Platform.Resources;
+using RigCrush.Platform.Scene;
+using RigCrush.Platform.UI;
+using RigCrush.Services;
 
 public sealed class I18nManagerTests : IDisposable
 {

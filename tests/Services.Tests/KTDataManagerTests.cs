@@ -1,6 +1,7 @@
-using RigCrush.Platform;
-
 namespace RigCrush.Services.Tests;
+
+using RigCrush.Platform.Storage;
+using RigCrush.Services;
 
 public sealed class KTDataManagerTests : IDisposable
 {

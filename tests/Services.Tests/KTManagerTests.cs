@@ -1,6 +1,8 @@
-using RigCrush.Platform;
-
 namespace RigCrush.Services.Tests;
+
+using RigCrush.Platform.App;
+using RigCrush.Services;
+using RigCrush.Services.Config;
 
 public sealed class KTManagerTests : IDisposable
 {

@@ -1,6 +1,6 @@
-using RigCrush.Platform;
-
 namespace RigCrush.Services.Tests;
+
+using RigCrush.Platform.Sdk;
 
 /// <summary>Milestones reached while the ads SDK (and with it the attribution SDK) is still starting.</summary>
 public sealed class LateAttributionTests : IDisposable

@@ -1,9 +1,9 @@
+namespace RigCrush.Services.Tests;
+
 using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
-
-namespace RigCrush.Services.Tests;
 
 /// <summary>A one-route HTTP server on a free loopback port that records every request it receives.</summary>
 internal sealed class LoopbackServer : IDisposable

@@ -1,6 +1,12 @@
-using RigCrush.Platform;
-
 namespace RigCrush.Services.Tests;
+
+using RigCrush.Platform.App;
+using RigCrush.Platform.Headless;
+using RigCrush.Platform.Resources;
+using RigCrush.Platform.Sdk;
+using RigCrush.Platform.Storage;
+using RigCrush.Services;
+using RigCrush.Services.Config;
 
 /// <summary>
 /// A headless engine with the services root booted from the repository's content, an in-memory

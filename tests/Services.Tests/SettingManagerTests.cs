@@ -1,6 +1,10 @@
-using RigCrush.Platform;
-
 namespace RigCrush.Services.Tests;
+
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Resources;
+using RigCrush.Platform.Sdk;
+using RigCrush.Platform.UI;
+using RigCrush.Services;
 
 public sealed class SettingManagerTests : IDisposable
 {

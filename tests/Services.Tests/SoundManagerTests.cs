@@ -1,6 +1,9 @@
-using RigCrush.Platform;
-
 namespace RigCrush.Services.Tests;
+
+using RigCrush.Platform.App;
+using RigCrush.Platform.Scene;
+using RigCrush.Platform.Time;
+using RigCrush.Services;
 
 public sealed class SoundManagerTests : IDisposable
 {

@@ -1,6 +1,7 @@
-using RigCrush.Platform;
-
 namespace RigCrush.Services.Tests;
+
+using RigCrush.Platform.Sdk;
+using RigCrush.Services;
 
 public sealed class VibrationManagerTests : IDisposable
 {

@@ -1,8 +1,9 @@
-using RigCrush.Bench;
-using RigCrush.Platform;
-using RigCrush.Services;
-
 namespace RigCrush.Attack;
+
+using RigCrush.Bench.Level;
+using RigCrush.Platform.App;
+using RigCrush.Platform.Resources;
+using RigCrush.Services;
 
 /// <summary>
 /// Mutated configuration records and translation files under a copy of the content folder; the

@@ -1,8 +1,10 @@
-using System.Diagnostics;
-using RigCrush.Bench;
-using RigCrush.Platform;
-
 namespace RigCrush.Attack;
+
+using System.Diagnostics;
+using RigCrush.Bench.Level;
+using RigCrush.Game.Core;
+using RigCrush.Game.Level;
+using RigCrush.Platform.Storage;
 
 /// <summary>
 /// kill -9 at every write of a run of wins (and of the level starts between them): a child process wins "--wins" levels in a row on a

@@ -1,6 +1,6 @@
-using RigCrush.Platform;
-
 namespace RigCrush.Attack;
+
+using RigCrush.Platform.App;
 
 /// <summary>Counts what the game logs while an attack runs: errors, and among them exceptions the engine caught.</summary>
 internal sealed class LogTally : IDisposable

@@ -1,8 +1,11 @@
-using System.Diagnostics;
-using RigCrush.Bench;
-using RigCrush.Platform;
-
 namespace RigCrush.Attack;
+
+using System.Diagnostics;
+using RigCrush.Bench.Level;
+using RigCrush.Game.Maps;
+using RigCrush.Platform.Resources;
+using RigCrush.Platform.Scene;
+using Math = System.Math;
 
 /// <summary>
 /// Mutated copies of the shipped maps through the game's own reader and validator; every map they

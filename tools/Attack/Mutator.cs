@@ -1,7 +1,7 @@
+namespace RigCrush.Attack;
+
 using System.Text;
 using System.Text.Json.Nodes;
-
-namespace RigCrush.Attack;
 
 /// <summary>Hostile edits of a JSON document: extreme numbers, blown-up lists, dropped keys, odd texts, broken bytes.</summary>
 internal sealed class Mutator(int seed)

@@ -1,5 +1,4 @@
 namespace RigCrush.Attack;
-
 /// <summary>The attacks' few options: "--name value" pairs.</summary>
 internal sealed class Options
 {

@@ -1,5 +1,5 @@
 using RigCrush.Attack;
-using RigCrush.Platform;
+using RigCrush.Platform.App;
 
 // Attacks on the game from outside, each printing its figures: kill -9 at every write of a win,
 // mutated maps through the game's loader and builder, mutated configuration and translations,

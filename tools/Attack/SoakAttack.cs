@@ -1,8 +1,9 @@
-using System.Diagnostics;
-using RigCrush.Bench;
-using RigCrush.Platform;
-
 namespace RigCrush.Attack;
+
+using System.Diagnostics;
+using RigCrush.Bench.Level;
+using RigCrush.Game.Core;
+using RigCrush.Platform.Storage;
 
 /// <summary>
 /// Levels played back to back on autopilot, on a real save file, for "--minutes": every logged

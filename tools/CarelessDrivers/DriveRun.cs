@@ -1,8 +1,11 @@
-using RigCrush.Bench;
-using RigCrush.Desktop.Automation;
-using RigCrush.Platform;
-
 namespace RigCrush.CarelessDrivers;
+
+using RigCrush.Bench.Level;
+using RigCrush.Desktop.Automation;
+using RigCrush.Game.Core;
+using RigCrush.Game.Level;
+using RigCrush.Platform.Input;
+using RigCrush.Platform.Time;
 
 /// <summary>How one drive of one map went.</summary>
 internal sealed record DriveResult(bool finished, string outcome, float seconds, float longestStall);

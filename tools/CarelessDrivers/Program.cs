@@ -1,8 +1,9 @@
 using System.Globalization;
-using RigCrush;
 using RigCrush.CarelessDrivers;
 using RigCrush.Desktop.Automation;
-using RigCrush.Platform;
+using RigCrush.Game.Maps;
+using RigCrush.Platform.App;
+using RigCrush.Platform.Resources;
 
 // Every level map driven headless by careless players through the mouse and keys: one holding
 // straight, wobbly mice over several seeds, one tapping the arrow keys to full lock. Each run is

@@ -1,5 +1,5 @@
-using RigCrush;
-using RigCrush.Platform;
+using RigCrush.Game.Maps;
+using RigCrush.Platform.App;
 
 // Checks map files the way the game does when it registers them, and prints one
 // "file: problem" line per problem. Exit code 0: every map is good; 1: some are not; 2: bad usage.

@@ -1,8 +1,12 @@
-using System.Numerics;
-using RigCrush.Desktop;
-using RigCrush.Platform;
-
 namespace RigCrush.ProvingGround;
+
+using System.Numerics;
+using RigCrush.Platform.Input;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Scene;
+using RigCrush.Platform.Splines;
+using RigCrush.Platform.Time;
+using RigCrush.Platform.Vehicles;
 
 /// <summary>
 /// Keeps the truck going round the road while nobody drives: after <see cref="IdleSeconds"/> of

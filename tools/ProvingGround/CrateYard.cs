@@ -1,8 +1,10 @@
-using System.Numerics;
-using RigCrush.Desktop;
-using RigCrush.Platform;
-
 namespace RigCrush.ProvingGround;
+
+using System.Numerics;
+using RigCrush.Platform.Scene;
+using RigCrush.Platform.Splines;
+using RigCrush.Platform.Tweening;
+using RigCrush.Platform.UI;
 
 /// <summary>The crates along the road: counts those smashed on its label, popping it at each one, and points out the next one left.</summary>
 internal sealed class CrateYard(SplinePath road) : Behaviour

@@ -1,8 +1,9 @@
-using System.Numerics;
-using RigCrush.Desktop;
-using RigCrush.Platform;
-
 namespace RigCrush.ProvingGround;
+
+using System.Numerics;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Rendering;
+using RigCrush.Platform.Scene;
 
 /// <summary>Coloured primitive parts, what the proving ground's scenery, crates and walker are made of.</summary>
 internal static class DemoParts

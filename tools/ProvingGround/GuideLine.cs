@@ -1,8 +1,8 @@
-using System.Numerics;
-using RigCrush.Desktop;
-using RigCrush.Platform;
-
 namespace RigCrush.ProvingGround;
+
+using System.Numerics;
+using RigCrush.Platform.Rendering;
+using RigCrush.Platform.Scene;
 
 /// <summary>A streaming dashed line on the ground from the truck to the next crate still standing down the road; gone once none is left.</summary>
 internal sealed class GuideLine : Behaviour

@@ -1,7 +1,7 @@
-using RigCrush.Desktop;
-using RigCrush.Platform;
-
 namespace RigCrush.ProvingGround;
+
+using RigCrush.Platform.UI;
+using RigCrush.Platform.Vehicles;
 
 /// <summary>
 /// Drives from the on-screen stick while it is held: holding drives forward, the stick steers,

@@ -1,5 +1,5 @@
-using RigCrush.Desktop;
-using RigCrush.Platform;
+using RigCrush.Desktop.Host;
+using RigCrush.Platform.App;
 using RigCrush.ProvingGround;
 
 // The engine's demo scene in the game's window host: the same window flags, none of the game.

@@ -1,9 +1,16 @@
-using System.Numerics;
-using RigCrush.Desktop;
-using RigCrush.Platform;
-using static RigCrush.ProvingGround.DemoParts;
-
 namespace RigCrush.ProvingGround;
+
+using System.Numerics;
+using RigCrush.Desktop.Host;
+using RigCrush.Game.Maps;
+using RigCrush.Platform.Cameras;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Physics;
+using RigCrush.Platform.Rendering;
+using RigCrush.Platform.Scene;
+using RigCrush.Platform.UI;
+using RigCrush.Platform.Vehicles;
+using static RigCrush.ProvingGround.DemoParts;
 
 /// <summary>
 /// The engine's demo scene (<c>--proving-ground</c>): a truck on a looping road, driven by keyboard

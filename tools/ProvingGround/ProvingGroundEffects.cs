@@ -1,8 +1,8 @@
-using System.Numerics;
-using RigCrush.Desktop;
-using RigCrush.Platform;
-
 namespace RigCrush.ProvingGround;
+
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Rendering;
+using RigCrush.Platform.Scene;
 
 /// <summary>The proving ground's particle effects: a crate bursting into splinters and dust, and a truck's exhaust.</summary>
 internal static class ProvingGroundEffects

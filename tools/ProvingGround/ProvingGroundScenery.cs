@@ -1,9 +1,12 @@
-using System.Numerics;
-using RigCrush.Desktop;
-using RigCrush.Platform;
-using static RigCrush.ProvingGround.DemoParts;
-
 namespace RigCrush.ProvingGround;
+
+using System.Numerics;
+using RigCrush.Game.Maps;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Physics;
+using RigCrush.Platform.Rendering;
+using RigCrush.Platform.Scene;
+using static RigCrush.ProvingGround.DemoParts;
 
 /// <summary>The proving ground's dressing: the green, houses and trees kept off the road, and a figure strolling by the start.</summary>
 internal static class ProvingGroundScenery

@@ -1,8 +1,9 @@
-using System.Numerics;
-using RigCrush.Desktop;
-using RigCrush.Platform;
-
 namespace RigCrush.ProvingGround;
+
+using System.Numerics;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Scene;
+using RigCrush.Platform.UI;
 
 /// <summary>The proving ground's overlay, in canvas units of the portrait reference layout: a title, the crate count, a hint and the drag-anywhere stick.</summary>
 internal static class ProvingGroundUi

@@ -1,7 +1,9 @@
-using RigCrush.Desktop;
-using RigCrush.Platform;
-
 namespace RigCrush.ProvingGround;
+
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Rendering;
+using RigCrush.Platform.Scene;
+using RigCrush.Platform.Time;
 
 /// <summary>
 /// Walks its object to and fro over <see cref="distance"/>, turning and resting at each end. It sets

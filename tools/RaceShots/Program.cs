@@ -1,6 +1,8 @@
-using RigCrush;
-using RigCrush.Desktop;
-using RigCrush.Platform;
+using RigCrush.Desktop.Host;
+using RigCrush.Game.Core;
+using RigCrush.Game.Scenes;
+using RigCrush.Platform.Scene;
+using RigCrush.Platform.Storage;
 using RigCrush.RaceShots;
 using RigCrush.Services;
 

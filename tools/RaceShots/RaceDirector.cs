@@ -1,6 +1,9 @@
-using RigCrush.Platform;
-
 namespace RigCrush.RaceShots;
+
+using RigCrush.Game.Core;
+using RigCrush.Platform.Scene;
+using RigCrush.Platform.Time;
+using Math = System.Math;
 
 internal enum RaceShot { Lobby, Driving, Won, Final, Lost }
 

@@ -1,7 +1,7 @@
+namespace RigCrush.SoundGen;
+
 using RigCrush.SoundGen.Recipes;
 using RigCrush.SoundGen.Synthesis;
-
-namespace RigCrush.SoundGen;
 
 /// <summary>One output file: where it goes under the sounds folder, its sample rate, and how to make it.</summary>
 public sealed record Recipe(string Path, int SampleRate, Func<Synth, Sound> Render);

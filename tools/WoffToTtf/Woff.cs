@@ -1,7 +1,7 @@
+namespace RigCrush.WoffToTtf;
+
 using System.Buffers.Binary;
 using System.IO.Compression;
-
-namespace RigCrush.WoffToTtf;
 
 /// <summary>
 /// Unpacks a WOFF 1.0 file into the TrueType/OpenType font it wraps: WOFF is the same tables,

@@ -1,7 +1,11 @@
-using System.Numerics;
-using RigCrush.Platform;
-
 namespace RigCrush.Desktop.Automation;
+
+using System.Numerics;
+using RigCrush.Game.Level;
+using RigCrush.Platform.Headless;
+using RigCrush.Platform.Input;
+using RigCrush.Platform.Math;
+using Math = System.Math;
 
 /// <summary>
 /// A scripted player: each frame it looks at the truck and the road the way a player on the screen

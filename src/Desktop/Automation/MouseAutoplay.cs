@@ -1,7 +1,14 @@
-using System.Numerics;
-using RigCrush.Platform;
-
 namespace RigCrush.Desktop.Automation;
+
+using System.Numerics;
+using RigCrush.Game.Core;
+using RigCrush.Game.Level;
+using RigCrush.Platform.App;
+using RigCrush.Platform.Headless;
+using RigCrush.Platform.Input;
+using RigCrush.Platform.Scene;
+using RigCrush.Platform.Time;
+using RigCrush.Platform.UI;
 
 /// <summary>
 /// Plays the levels one after another in the window with a scripted mouse in place of the real

@@ -1,8 +1,16 @@
+namespace RigCrush.Desktop.Demo;
+
 using System.Collections;
 using System.Numerics;
-using RigCrush.Platform;
-
-namespace RigCrush.Desktop;
+using RigCrush.Desktop.Host;
+using RigCrush.Game.Core;
+using RigCrush.Game.Economy;
+using RigCrush.Game.Hub;
+using RigCrush.Game.Level;
+using RigCrush.Game.Screens;
+using RigCrush.Platform.Input;
+using RigCrush.Platform.Scene;
+using RigCrush.Platform.Time;
 
 /// <summary>
 /// Plays a scripted visit of the hub in the window, for looking at it (<c>--demo NAME</c>): the
@@ -36,7 +44,7 @@ internal sealed class HubDemo : Behaviour
         setup.Finished = () => Finished;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         base.Start();
         var engine = Engine.Require();

@@ -1,7 +1,10 @@
-using RigCrush.Platform;
-using RigCrush.Services;
+namespace RigCrush.Desktop.Demo;
 
-namespace RigCrush.Desktop;
+using RigCrush.Desktop.Host;
+using RigCrush.Game.Core;
+using RigCrush.Platform.Scene;
+using RigCrush.Platform.Time;
+using RigCrush.Services;
 
 /// <summary>
 /// Drives a chosen level hands-off for a look in the window: the saved level is set before the game
@@ -36,7 +39,7 @@ internal sealed class LevelShowcase : Behaviour
         };
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         base.Update();
         var game = Game.instance;

@@ -1,5 +1,4 @@
-namespace RigCrush.Desktop;
-
+namespace RigCrush.Desktop.Host;
 /// <summary>The screens <c>--screen</c> can reach on its own.</summary>
 public enum AutomationScreen
 {

@@ -1,6 +1,8 @@
-using RigCrush.Platform;
+namespace RigCrush.Desktop.Host;
 
-namespace RigCrush.Desktop;
+using RigCrush.Game.Core;
+using RigCrush.Platform.Input;
+using RigCrush.Platform.Scene;
 
 /// <summary>
 /// Plays the levels by itself (<c>--autoplay</c>): from the home screen into the level, the truck

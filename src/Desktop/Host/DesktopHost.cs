@@ -1,8 +1,13 @@
+namespace RigCrush.Desktop.Host;
+
 using System.Diagnostics;
 using Raylib_cs;
-using RigCrush.Platform;
-
-namespace RigCrush.Desktop;
+using RigCrush.Desktop.Input;
+using RigCrush.Desktop.Rendering;
+using RigCrush.Desktop.Stats;
+using RigCrush.Platform.App;
+using RigCrush.Platform.Input;
+using RigCrush.Platform.Scene;
 
 /// <summary>
 /// Runs the engine in a raylib window: opens it, builds the scene from a <see cref="GameSetup"/>,

@@ -1,6 +1,6 @@
-using System.Runtime.InteropServices;
+namespace RigCrush.Desktop.Host;
 
-namespace RigCrush.Desktop;
+using System.Runtime.InteropServices;
 
 /// <summary>
 /// Tells whether a window can be opened at all. On Linux raylib crashes the process when its window

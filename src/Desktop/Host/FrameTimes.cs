@@ -1,6 +1,6 @@
-using System.Globalization;
+namespace RigCrush.Desktop.Host;
 
-namespace RigCrush.Desktop;
+using System.Globalization;
 
 /// <summary>
 /// The frame times of a run of known length, kept so its end can report them (the first second

@@ -1,6 +1,6 @@
-using RigCrush.Platform;
+namespace RigCrush.Desktop.Host;
 
-namespace RigCrush.Desktop;
+using RigCrush.Platform.Input;
 
 /// <summary>
 /// What the desktop host runs: the steps that build the first scene (the services root, then the

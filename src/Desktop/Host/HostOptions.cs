@@ -1,4 +1,6 @@
-namespace RigCrush.Desktop;
+namespace RigCrush.Desktop.Host;
+
+using RigCrush.Desktop.Demo;
 
 /// <summary>How the desktop host runs, from the command line.</summary>
 public sealed record HostOptions

@@ -1,7 +1,10 @@
-using RigCrush.Platform;
-using RigCrush.Services;
+namespace RigCrush.Desktop.Host;
 
-namespace RigCrush.Desktop;
+using RigCrush.Game.Core;
+using RigCrush.Platform.Input;
+using RigCrush.Platform.Scene;
+using RigCrush.Platform.Time;
+using RigCrush.Services;
 
 /// <summary>
 /// Brings the game to the level, language and screen asked for on the command line, so screenshots
@@ -45,7 +48,7 @@ internal static class ScreenAutomation
         private int _frames;
         private float _playingSince = float.NaN;
 
-        protected internal override void Update()
+        protected override void Update()
         {
             base.Update();
             // The controller enters Home on its first frame; the switch waits for it.

@@ -1,7 +1,7 @@
-using Raylib_cs;
-using RigCrush.Platform;
+namespace RigCrush.Desktop.Host;
 
-namespace RigCrush.Desktop;
+using Raylib_cs;
+using RigCrush.Platform.App;
 
 /// <summary>Saves what has been drawn so far this frame as a PNG.</summary>
 internal static class Screenshot

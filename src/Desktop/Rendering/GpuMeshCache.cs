@@ -1,8 +1,8 @@
-using Raylib_cs;
-using Mesh = RigCrush.Platform.Mesh;
-using RlMesh = Raylib_cs.Mesh;
+namespace RigCrush.Desktop.Rendering;
 
-namespace RigCrush.Desktop;
+using Raylib_cs;
+using Mesh = RigCrush.Platform.Rendering.Mesh;
+using RlMesh = Raylib_cs.Mesh;
 
 /// <summary>
 /// GPU copies of engine meshes, uploaded on first use and keyed by mesh id. A copy unused for a
@@ -74,7 +74,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             m.Normals[i * 3] = n.X; m.Normals[i * 3 + 1] = n.Y; m.Normals[i * 3 + 2] = n.Z;
             var t = uv.IsEmpty ? default : uv[v];
             m.TexCoords[i * 2] = t.X; m.TexCoords[i * 2 + 1] = t.Y;
-            var c = colors.IsEmpty ? Platform.Color.white : colors[v];
+            var c = colors.IsEmpty ? RigCrush.Platform.Math.Color.white : colors[v];
             m.Colors[i * 4] = RaylibColor.ToByte(c.r); m.Colors[i * 4 + 1] = RaylibColor.ToByte(c.g);
             m.Colors[i * 4 + 2] = RaylibColor.ToByte(c.b); m.Colors[i * 4 + 3] = RaylibColor.ToByte(c.a);
         }

@@ -1,7 +1,7 @@
+namespace RigCrush.Desktop.Rendering;
+
 using System.Numerics;
 using Raylib_cs;
-
-namespace RigCrush.Desktop;
 
 /// <summary>
 /// The one shader the world is drawn with: diffuse light from one directional light (dimmed where
@@ -134,7 +134,7 @@ internal sealed class LitShader : IDisposable
         _lightViewProjection = Raylib.GetShaderLocation(shader, "lightViewProjection");
     }
 
-    public void SetLighting(in Platform.SceneLighting l, Vector3 viewPosition)
+    public void SetLighting(in RigCrush.Platform.Rendering.SceneLighting l, Vector3 viewPosition)
     {
         Set(_toLight, -Vector3.Normalize(l.lightDirection));
         Set(_lightColor, Rgb(l.lightColor));
@@ -160,7 +160,7 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(shader, _shadowMap, frame.textureSlot, ShaderUniformDataType.Int);
     }
 
-    public void SetMaterial(Platform.Material m)
+    public void SetMaterial(RigCrush.Platform.Rendering.Material m)
     {
         Set(_emission, Rgb(m.emission));
         Raylib.SetShaderValue(shader, _unlit, m.unlit ? 1f : 0f, ShaderUniformDataType.Float);
@@ -168,7 +168,7 @@ internal sealed class LitShader : IDisposable
 
     private void Set(int location, Vector3 value) => Raylib.SetShaderValue(shader, location, value, ShaderUniformDataType.Vec3);
 
-    private static Vector3 Rgb(Platform.Color c) => new(c.r, c.g, c.b);
+    private static Vector3 Rgb(RigCrush.Platform.Math.Color c) => new(c.r, c.g, c.b);
 
     public void Dispose()
     {

@@ -1,12 +1,14 @@
+namespace RigCrush.Desktop.Rendering;
+
 using System.Numerics;
 using Raylib_cs;
-using RigCrush.Platform;
-using Color = RigCrush.Platform.Color;
-using Material = RigCrush.Platform.Material;
-using Mesh = RigCrush.Platform.Mesh;
+using RigCrush.Platform.App;
+using RigCrush.Platform.Rendering;
+using Color = RigCrush.Platform.Math.Color;
+using Material = RigCrush.Platform.Rendering.Material;
+using Math = System.Math;
+using Mesh = RigCrush.Platform.Rendering.Mesh;
 using RlMaterial = Raylib_cs.Material;
-
-namespace RigCrush.Desktop;
 
 /// <summary>
 /// Draws the world with raylib: one lit shader, one instanced draw per batch, meshes uploaded once.

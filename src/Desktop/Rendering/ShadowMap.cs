@@ -1,8 +1,9 @@
+namespace RigCrush.Desktop.Rendering;
+
 using System.Numerics;
 using Raylib_cs;
-using RigCrush.Platform;
-
-namespace RigCrush.Desktop;
+using RigCrush.Platform.App;
+using RigCrush.Platform.Rendering;
 
 /// <summary>
 /// The sun's shadow map: a depth picture of the world seen along the light, in an orthographic

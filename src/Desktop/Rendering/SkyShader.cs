@@ -1,8 +1,9 @@
+namespace RigCrush.Desktop.Rendering;
+
 using System.Numerics;
 using Raylib_cs;
-using RigCrush.Platform;
-
-namespace RigCrush.Desktop;
+using RigCrush.Platform.App;
+using RigCrush.Platform.Rendering;
 
 /// <summary>
 /// Paints the sky gradient behind the world: each pixel takes the sky's colour in the direction it
@@ -76,7 +77,7 @@ internal sealed class SkyShader : IDisposable
         Raylib.EndShaderMode();
     }
 
-    private static Vector3 Rgb(Platform.Color c) => new(c.r, c.g, c.b);
+    private static Vector3 Rgb(RigCrush.Platform.Math.Color c) => new(c.r, c.g, c.b);
 
     public void Dispose()
     {

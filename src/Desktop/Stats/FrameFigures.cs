@@ -1,8 +1,10 @@
+namespace RigCrush.Desktop.Stats;
+
 using System.Globalization;
 using Raylib_cs;
-using RigCrush.Platform;
-
-namespace RigCrush.Desktop;
+using RigCrush.Platform.Rendering;
+using RigCrush.Platform.Scene;
+using Math = System.Math;
 
 /// <summary>
 /// The frame figures of the window: measured every frame, shown over the picture while F3 has

@@ -1,6 +1,7 @@
-using System.Diagnostics;
+namespace RigCrush.Desktop.Stats;
 
-namespace RigCrush.Desktop;
+using System.Diagnostics;
+using Math = System.Math;
 
 /// <summary>
 /// The window's own frame figures: frame time (p50/p99 over the last two seconds), the engine's

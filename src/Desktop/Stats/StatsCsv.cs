@@ -1,6 +1,7 @@
-using System.Globalization;
+namespace RigCrush.Desktop.Stats;
 
-namespace RigCrush.Desktop;
+using System.Globalization;
+using Math = System.Math;
 
 /// <summary>Writes one line of frame figures per second of the run to a CSV file (<c>--stats PATH</c>).</summary>
 internal sealed class StatsCsv : IDisposable

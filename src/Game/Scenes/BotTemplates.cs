@@ -1,8 +1,11 @@
+namespace RigCrush.Game.Scenes;
+
 using System.Globalization;
 using System.Numerics;
-using RigCrush.Platform;
-
-namespace RigCrush;
+using RigCrush.Game.Hub;
+using RigCrush.Game.Level;
+using RigCrush.Game.Race;
+using RigCrush.Platform.Scene;
 
 /// <summary>
 /// The race bots the map catalogue draws from: trucks built like the player's, each template

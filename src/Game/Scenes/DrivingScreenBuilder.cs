@@ -1,6 +1,11 @@
-using RigCrush.Platform;
+namespace RigCrush.Game.Scenes;
 
-namespace RigCrush;
+using RigCrush.Game.Core;
+using RigCrush.Game.Screens;
+using RigCrush.Game.Utils;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Scene;
+using RigCrush.Platform.UI;
 
 /// <summary>
 /// The driving screen: the back button and the level on top, the goal gauge with the damage

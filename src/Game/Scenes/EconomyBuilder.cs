@@ -1,6 +1,8 @@
-using RigCrush.Platform;
+namespace RigCrush.Game.Scenes;
 
-namespace RigCrush;
+using RigCrush.Game.Economy;
+using RigCrush.Game.Utils;
+using RigCrush.Platform.Scene;
 
 /// <summary>The currency manager with the currencies of the game and their icons beside it.</summary>
 internal static class EconomyBuilder

@@ -1,6 +1,10 @@
-using RigCrush.Platform;
+namespace RigCrush.Game.Scenes;
 
-namespace RigCrush;
+using RigCrush.Game.Core;
+using RigCrush.Game.Maps;
+using RigCrush.Game.Scenes.Hub;
+using RigCrush.Platform.Scene;
+using Math = System.Math;
 
 /// <summary>
 /// Builds the game scene, inside one scene load, in the game's start-up order. The services

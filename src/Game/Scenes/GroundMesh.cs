@@ -1,7 +1,9 @@
-using System.Numerics;
-using RigCrush.Platform;
+namespace RigCrush.Game.Scenes;
 
-namespace RigCrush;
+using System.Numerics;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Rendering;
+using Math = System.Math;
 
 /// <summary>
 /// The ground's face: a 10 × 10 plane (like the stock plane, facing up) in a checker of two

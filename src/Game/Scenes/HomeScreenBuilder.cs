@@ -1,7 +1,14 @@
-using System.Numerics;
-using RigCrush.Platform;
+namespace RigCrush.Game.Scenes;
 
-namespace RigCrush;
+using System.Numerics;
+using RigCrush.Game.Core;
+using RigCrush.Game.Economy;
+using RigCrush.Game.Level;
+using RigCrush.Game.Screens;
+using RigCrush.Game.Utils;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Scene;
+using RigCrush.Platform.UI;
 
 /// <summary>
 /// The home screen: the settings button and the gold balance on top, the title and the level, the

@@ -1,7 +1,11 @@
-using System.Numerics;
-using RigCrush.Platform;
+namespace RigCrush.Game.Scenes;
 
-namespace RigCrush;
+using System.Numerics;
+using RigCrush.Game.Core;
+using RigCrush.Game.Screens;
+using RigCrush.Game.Utils;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Scene;
 
 /// <summary>The lose screen: the title over the wrecked truck, and the retry button.</summary>
 internal static class LoseScreenBuilder

@@ -1,8 +1,15 @@
+namespace RigCrush.Game.Scenes;
+
 using System.Globalization;
 using System.Numerics;
-using RigCrush.Platform;
-
-namespace RigCrush;
+using RigCrush.Game.Core;
+using RigCrush.Game.Economy;
+using RigCrush.Game.Race;
+using RigCrush.Game.Screens;
+using RigCrush.Game.Utils;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Scene;
+using RigCrush.Platform.UI;
 
 /// <summary>
 /// The four race screens: the lobby with the round's rank rewards and Go, the in-race rank

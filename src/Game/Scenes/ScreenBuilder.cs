@@ -1,6 +1,10 @@
-using RigCrush.Platform;
+namespace RigCrush.Game.Scenes;
 
-namespace RigCrush;
+using RigCrush.Game.Core;
+using RigCrush.Game.Screens;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Scene;
+using RigCrush.Platform.UI;
 
 /// <summary>
 /// The canvas of the nine screens, the tutorial hint and the black fade, wired into the game

@@ -1,7 +1,15 @@
-using System.Numerics;
-using RigCrush.Platform;
+namespace RigCrush.Game.Scenes;
 
-namespace RigCrush;
+using System.Numerics;
+using RigCrush.Game.Hub;
+using RigCrush.Game.Level;
+using RigCrush.Game.Scenes.Skins;
+using RigCrush.Game.Scenes.Templates;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Physics;
+using RigCrush.Platform.Rendering;
+using RigCrush.Platform.Scene;
+using RigCrush.Platform.Vehicles;
 
 /// <summary>
 /// The player's truck: a red cab pulling a white trailer on six big crushing wheels, facing +Z.

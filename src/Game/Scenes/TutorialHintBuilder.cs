@@ -1,7 +1,9 @@
-using System.Numerics;
-using RigCrush.Platform;
+namespace RigCrush.Game.Scenes;
 
-namespace RigCrush;
+using RigCrush.Game.Level;
+using RigCrush.Game.Utils;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Scene;
 
 /// <summary>The tutorial hint: a swaying hand over how to drive, shown on the home screen and the first seconds of driving.</summary>
 internal static class TutorialHintBuilder

@@ -1,8 +1,12 @@
-using System.Numerics;
-using RigCrush.Platform;
-using RigCrush.Services;
+namespace RigCrush.Game.Scenes;
 
-namespace RigCrush;
+using System.Numerics;
+using RigCrush.Game.Economy;
+using RigCrush.Game.Utils;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Scene;
+using RigCrush.Platform.UI;
+using RigCrush.Services;
 
 /// <summary>
 /// Builders for the widgets of the authored screens, one per kind, in canvas units of the

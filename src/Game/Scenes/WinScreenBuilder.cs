@@ -1,7 +1,13 @@
-using System.Numerics;
-using RigCrush.Platform;
+namespace RigCrush.Game.Scenes;
 
-namespace RigCrush;
+using System.Numerics;
+using RigCrush.Game.Core;
+using RigCrush.Game.Economy;
+using RigCrush.Game.Screens;
+using RigCrush.Game.Utils;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Scene;
+using RigCrush.Platform.UI;
 
 /// <summary>
 /// The win screen: the title and the gold balance on top, a clipboard with the level's result —

@@ -1,7 +1,14 @@
-using System.Numerics;
-using RigCrush.Platform;
+namespace RigCrush.Game.Scenes;
 
-namespace RigCrush;
+using System.Numerics;
+using RigCrush.Game.Level;
+using RigCrush.Game.Scenes.Hub;
+using RigCrush.Game.Screens;
+using RigCrush.Platform.Cameras;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Rendering;
+using RigCrush.Platform.Scene;
+using RigCrush.Platform.UI;
 
 /// <summary>The lasting world of the game scene: light and sky, the camera rig and the player's truck.</summary>
 internal static class WorldBuilder

@@ -1,9 +1,11 @@
+namespace RigCrush.Platform.App;
+
 using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
 using System.Runtime.InteropServices;
-
-namespace RigCrush.Platform;
+using RigCrush.Platform.Scene;
+using Math = System.Math;
 
 /// <summary>
 /// Facts about the app and the machine it runs on. Each fact is read from the system the first

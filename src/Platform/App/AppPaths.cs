@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.App;
 /// <summary>
 /// Where the game keeps its per-user files (stored preferences, the device id, saves).
 /// <list type="bullet">

@@ -1,4 +1,6 @@
-namespace RigCrush.Platform;
+namespace RigCrush.Platform.App;
+
+using RigCrush.Platform.Storage;
 
 public enum LogLevel { Debug, Info, Warning, Error }
 

@@ -1,6 +1,7 @@
-using System.Text;
+namespace RigCrush.Platform.App;
 
-namespace RigCrush.Platform;
+using System.Text;
+using Math = System.Math;
 
 /// <summary>
 /// What text from outside may look like in a log line: addresses without their credentials, and

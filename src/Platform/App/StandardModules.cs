@@ -1,4 +1,12 @@
-namespace RigCrush.Platform;
+namespace RigCrush.Platform.App;
+
+using RigCrush.Platform.Audio;
+using RigCrush.Platform.Cameras;
+using RigCrush.Platform.Physics;
+using RigCrush.Platform.Rendering;
+using RigCrush.Platform.Scene;
+using RigCrush.Platform.Tweening;
+using RigCrush.Platform.UI;
 
 /// <summary>
 /// Installs the engine's modules in the one order every host uses: physics, tweens, cameras,

@@ -1,4 +1,6 @@
-namespace RigCrush.Platform;
+namespace RigCrush.Platform.Audio;
+
+using RigCrush.Platform.App;
 
 /// <summary>
 /// A sound held in memory, decoded once when it is loaded. Samples are interleaved frames, kept as

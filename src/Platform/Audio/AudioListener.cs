@@ -1,4 +1,6 @@
-namespace RigCrush.Platform;
+namespace RigCrush.Platform.Audio;
+
+using RigCrush.Platform.Scene;
 
 /// <summary>
 /// The ears of the scene, usually on the camera: 3D sources fade with their distance from it and

@@ -1,6 +1,10 @@
-using System.Numerics;
+namespace RigCrush.Platform.Audio;
 
-namespace RigCrush.Platform;
+using System.Numerics;
+using RigCrush.Platform.App;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Scene;
+using RigCrush.Platform.Time;
 
 /// <summary>
 /// Runs the sources that are playing, once a frame: moves every voice on by the frame's real time

@@ -1,4 +1,6 @@
-namespace RigCrush.Platform;
+namespace RigCrush.Platform.Audio;
+
+using RigCrush.Platform.Math;
 
 /// <summary>The distance fade of the <see cref="AudioRolloffMode"/>s.</summary>
 internal static class AudioRolloff

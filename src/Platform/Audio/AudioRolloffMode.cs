@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.Audio;
 /// <summary>How a 3D sound fades with its distance from the listener.</summary>
 public enum AudioRolloffMode
 {

@@ -1,6 +1,9 @@
-using System.Numerics;
+namespace RigCrush.Platform.Audio;
 
-namespace RigCrush.Platform;
+using System.Numerics;
+using RigCrush.Platform.App;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Scene;
 
 /// <summary>
 /// Plays clips from its object: one main clip (<see cref="Play"/>, looping or not) and any number of

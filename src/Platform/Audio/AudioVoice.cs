@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.Audio;
 /// <summary>
 /// One sound playing on a source: where it is in its clip by the engine's clock, and what the
 /// backend was last told, so unchanged settings are not sent again. Pooled by the module.

@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.Audio;
 /// <summary>
 /// What the engine asks of a sound device. The engine keeps the playback clock itself: it decides
 /// when a voice has played out and then releases it, so a silent backend and a real one make the

@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.Audio;
 /// <summary>
 /// Plays nothing. The engine's clock still runs every voice, so sources start, end, loop and pause
 /// exactly as they would with sound: the backend of the headless host and of a machine without a

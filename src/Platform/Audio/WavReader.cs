@@ -1,7 +1,7 @@
+namespace RigCrush.Platform.Audio;
+
 using System.Buffers.Binary;
 using System.Diagnostics.CodeAnalysis;
-
-namespace RigCrush.Platform;
 
 /// <summary>
 /// Decodes RIFF/WAVE files: PCM of 8, 16, 24 or 32 bits and IEEE float of 32 or 64 bits, mono or

@@ -1,7 +1,7 @@
+namespace RigCrush.Platform.Audio;
+
 using System.Buffers.Binary;
 using System.Runtime.InteropServices;
-
-namespace RigCrush.Platform;
 
 /// <summary>
 /// Writes a clip as a canonical WAV file (16-bit PCM or 32-bit float, as the clip holds it), for

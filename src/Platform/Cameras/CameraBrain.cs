@@ -1,6 +1,11 @@
-using System.Numerics;
+namespace RigCrush.Platform.Cameras;
 
-namespace RigCrush.Platform;
+using System.Numerics;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Rendering;
+using RigCrush.Platform.Scene;
+using RigCrush.Platform.Time;
+using RigCrush.Platform.Tweening;
 
 /// <summary>
 /// Sits on the world camera and shows the best live <see cref="VirtualCamera"/>, blending from the

@@ -1,4 +1,6 @@
-namespace RigCrush.Platform;
+namespace RigCrush.Platform.Cameras;
+
+using RigCrush.Platform.Scene;
 
 /// <summary>After LateUpdate: moves every live virtual camera, then lets each brain show the winner.</summary>
 public sealed class CameraModule : IEngineModule

@@ -1,6 +1,6 @@
-using System.Numerics;
+namespace RigCrush.Platform.Cameras;
 
-namespace RigCrush.Platform;
+using System.Numerics;
 
 /// <summary>
 /// A jolt of the view that dies away: an offset of up to <see cref="amplitude"/> metres wobbling

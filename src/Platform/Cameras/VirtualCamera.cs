@@ -1,6 +1,8 @@
-using System.Numerics;
+namespace RigCrush.Platform.Cameras;
 
-namespace RigCrush.Platform;
+using System.Numerics;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Scene;
 
 /// <summary>How a virtual camera places itself.</summary>
 public enum CameraBody

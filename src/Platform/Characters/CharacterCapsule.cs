@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace RigCrush.Platform.Characters;
 
-namespace RigCrush.Platform;
+using System.Numerics;
+using RigCrush.Platform.Physics;
 
 /// <summary>
 /// The motor's capsule as a query shape: sweeps and overlaps against the colliders the character

@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace RigCrush.Platform.Characters;
 
-namespace RigCrush.Platform;
+using System.Numerics;
+using RigCrush.Platform.Physics;
 
 /// <summary>What a <see cref="CharacterMotor"/> found below the character at the start of its last update.</summary>
 public struct CharacterGroundingReport

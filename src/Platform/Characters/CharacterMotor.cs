@@ -1,6 +1,10 @@
-using System.Numerics;
+namespace RigCrush.Platform.Characters;
 
-namespace RigCrush.Platform;
+using System.Numerics;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Physics;
+using RigCrush.Platform.Scene;
+using RigCrush.Platform.Time;
 
 /// <summary>
 /// Walks a capsule through the world for an <see cref="ICharacterController"/>. Each physics step

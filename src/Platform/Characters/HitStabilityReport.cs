@@ -1,4 +1,6 @@
-namespace RigCrush.Platform;
+namespace RigCrush.Platform.Characters;
+
+using RigCrush.Platform.Physics;
 
 /// <summary>What the <see cref="CharacterMotor"/> made of one contact; its controller may change it.</summary>
 public struct HitStabilityReport

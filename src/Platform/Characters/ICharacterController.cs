@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace RigCrush.Platform.Characters;
 
-namespace RigCrush.Platform;
+using System.Numerics;
+using RigCrush.Platform.Physics;
 
 /// <summary>
 /// The game's side of a <see cref="CharacterMotor"/>: asked every physics step for the rotation and

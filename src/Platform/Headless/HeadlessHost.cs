@@ -1,4 +1,12 @@
-namespace RigCrush.Platform;
+namespace RigCrush.Platform.Headless;
+
+using RigCrush.Platform.App;
+using RigCrush.Platform.Audio;
+using RigCrush.Platform.Input;
+using RigCrush.Platform.Rendering;
+using RigCrush.Platform.Scene;
+using RigCrush.Platform.UI;
+using Math = System.Math;
 
 /// <summary>
 /// The test host: the same engine with no window, a manual clock advanced in fixed frames, and

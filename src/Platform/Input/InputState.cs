@@ -1,6 +1,8 @@
-using System.Numerics;
+namespace RigCrush.Platform.Input;
 
-namespace RigCrush.Platform;
+using System.Numerics;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Scene;
 
 /// <summary>The keys the game reads.</summary>
 public enum Key

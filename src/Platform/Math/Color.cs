@@ -1,6 +1,7 @@
-using System.Globalization;
+namespace RigCrush.Platform.Math;
 
-namespace RigCrush.Platform;
+using System.Globalization;
+using Math = System.Math;
 
 /// <summary>A linear RGBA colour, each channel nominally 0..1.</summary>
 public struct Color : IEquatable<Color>

@@ -1,6 +1,6 @@
-using System.Numerics;
+namespace RigCrush.Platform.Math;
 
-namespace RigCrush.Platform;
+using System.Numerics;
 
 /// <summary>Float helpers and the rotation conventions of the engine (degrees, +Y up, +Z forward).</summary>
 public static class Mathf

@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.Math;
 /// <summary>
 /// The house colours, as hex: the look of the trucks, kerbs, icons and the engine's own default
 /// truck, written once so a retint is one edit.

@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.Net;
 /// <summary>
 /// One request in flight. The work runs off the main thread; the main thread only reads the
 /// outcome once <see cref="isDone"/> is true, so no engine object is ever touched off-thread.

@@ -1,8 +1,9 @@
+namespace RigCrush.Platform.Net;
+
 using System.Collections.Concurrent;
 using System.Net.Http.Headers;
 using System.Text;
-
-namespace RigCrush.Platform;
+using RigCrush.Platform.App;
 
 /// <summary>
 /// Fire-and-forget HTTP requests with a bounded timeout. Nobody waits for the answer; a dead, slow

@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace RigCrush.Platform.Physics;
 
-namespace RigCrush.Platform;
+using System.Numerics;
+using RigCrush.Platform.Rendering;
 
 /// <summary>A box of <see cref="size"/> centred at <see cref="center"/>, in the object's space.</summary>
 public sealed class BoxCollider : Collider

@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace RigCrush.Platform.Physics;
 
-namespace RigCrush.Platform;
+using System.Numerics;
+using RigCrush.Platform.Rendering;
 
 /// <summary>
 /// A capsule along the object's Y axis: <see cref="height"/> from end to end, including the two

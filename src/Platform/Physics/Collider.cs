@@ -1,6 +1,8 @@
-using System.Numerics;
+namespace RigCrush.Platform.Physics;
 
-namespace RigCrush.Platform;
+using System.Numerics;
+using RigCrush.Platform.Rendering;
+using RigCrush.Platform.Scene;
 
 /// <summary>
 /// A shape attached to an object: solid, or a trigger that reports overlaps. It becomes a shape

@@ -1,8 +1,8 @@
+namespace RigCrush.Platform.Physics;
+
 using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
-
-namespace RigCrush.Platform;
 
 /// <summary>
 /// Decides, for each pair of shapes whose bounds touch, whether the engine makes contacts: not

@@ -1,7 +1,7 @@
+namespace RigCrush.Platform.Physics;
+
 using System.Numerics;
 using Jitter2.LinearMath;
-
-namespace RigCrush.Platform;
 
 /// <summary>
 /// How heavy a dynamic body feels when pushed at a point: the mass that relates an impulse along a

@@ -1,4 +1,6 @@
-namespace RigCrush.Platform;
+namespace RigCrush.Platform.Physics;
+
+using RigCrush.Platform.Scene;
 
 /// <summary>
 /// Holds this object's <see cref="Rigidbody"/> to <see cref="connectedBody"/> in the relative pose

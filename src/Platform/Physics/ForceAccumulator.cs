@@ -1,7 +1,7 @@
+namespace RigCrush.Platform.Physics;
+
 using System.Numerics;
 using Jitter2.Dynamics;
-
-namespace RigCrush.Platform;
 
 /// <summary>
 /// Accelerations gathered between steps and integrated over the next one. The engine's own force

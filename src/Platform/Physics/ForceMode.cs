@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.Physics;
 /// <summary>How the vector given to <see cref="PhysicsBody.AddForce"/> and its kin is read.</summary>
 public enum ForceMode
 {

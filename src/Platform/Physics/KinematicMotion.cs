@@ -1,6 +1,6 @@
-using System.Numerics;
+namespace RigCrush.Platform.Physics;
 
-namespace RigCrush.Platform;
+using System.Numerics;
 
 /// <summary>The velocities that carry a pose to a target in one step, so a kinematic body pushes
 /// what it meets instead of teleporting through it.</summary>

@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.Physics;
 /// <summary>Which of the 32 layers collide with which: symmetric, every pair colliding at first.</summary>
 /// <remarks>Read from the broad phase on worker threads; only written between steps.</remarks>
 internal sealed class LayerMatrix

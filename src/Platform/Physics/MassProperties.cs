@@ -1,8 +1,8 @@
+namespace RigCrush.Platform.Physics;
+
 using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-
-namespace RigCrush.Platform;
 
 /// <summary>Centre of mass and inertia from a body's solid shapes (triggers, disabled shapes and
 /// surfaces weigh nothing).</summary>

@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace RigCrush.Platform.Physics;
 
-namespace RigCrush.Platform;
+using System.Numerics;
+using RigCrush.Platform.Rendering;
 
 /// <summary>
 /// The triangles of <see cref="sharedMesh"/> as a surface, meant for static ground and walls.

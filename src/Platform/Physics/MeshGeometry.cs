@@ -1,8 +1,8 @@
+namespace RigCrush.Platform.Physics;
+
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
-
-namespace RigCrush.Platform;
 
 /// <summary>
 /// A surface of triangles, meant for static ground. Every triangle is turned to face the body's

@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.Physics;
 /// <summary>How a body takes part in the simulation; switchable at run time.</summary>
 public enum MotionType
 {

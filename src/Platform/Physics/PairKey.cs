@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.Physics;
 /// <summary>One 64-bit key for an unordered pair of ids.</summary>
 internal static class PairKey
 {

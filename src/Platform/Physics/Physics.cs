@@ -1,6 +1,8 @@
-using System.Numerics;
+namespace RigCrush.Platform.Physics;
 
-namespace RigCrush.Platform;
+using System.Numerics;
+using RigCrush.Platform.Scene;
+using Math = System.Math;
 
 /// <summary>Whether a query sees triggers: as <see cref="Physics.queriesHitTriggers"/> says, never, or always.</summary>
 public enum QueryTriggerInteraction { UseGlobal, Ignore, Collide }

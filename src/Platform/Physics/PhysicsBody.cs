@@ -1,10 +1,9 @@
+namespace RigCrush.Platform.Physics;
+
 using System.Numerics;
-using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JitterMotion = Jitter2.Dynamics.MotionType;
-
-namespace RigCrush.Platform;
 
 /// <summary>
 /// A rigid body of a <see cref="PhysicsWorld"/>. <see cref="Position"/> and <see cref="Rotation"/>

@@ -1,6 +1,6 @@
-using Jitter2.Dynamics.Constraints;
+namespace RigCrush.Platform.Physics;
 
-namespace RigCrush.Platform;
+using Jitter2.Dynamics.Constraints;
 
 /// <summary>A fixed joint: two bodies held in the relative pose they had when it was made. The
 /// joined bodies do not collide with each other.</summary>

@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace RigCrush.Platform.Physics;
 
-namespace RigCrush.Platform;
+using System.Numerics;
+using RigCrush.Platform.Scene;
 
 /// <summary>
 /// The physics of one engine: its world, the physics components in it, and the fixed step that

@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.Physics;
 /// <summary>
 /// A collision shape of a <see cref="PhysicsBody"/>: solid, or a trigger that reports overlaps and
 /// never pushes. Created by the body's <c>Add…</c> methods.

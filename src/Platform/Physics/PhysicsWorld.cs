@@ -1,10 +1,10 @@
+namespace RigCrush.Platform.Physics;
+
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
-
-namespace RigCrush.Platform;
 
 /// <summary>
 /// A physics simulation: bodies with box, sphere, capsule and triangle-mesh shapes, triggers,

@@ -1,6 +1,6 @@
-using System.Numerics;
+namespace RigCrush.Platform.Physics;
 
-namespace RigCrush.Platform;
+using System.Numerics;
 
 /// <summary>Where a ray met a shape.</summary>
 public readonly partial struct RaycastHit(Vector3 point, Vector3 normal, float distance, PhysicsShape shape)

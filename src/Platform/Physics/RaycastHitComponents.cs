@@ -1,4 +1,6 @@
-namespace RigCrush.Platform;
+namespace RigCrush.Platform.Physics;
+
+using RigCrush.Platform.Scene;
 
 /// <summary>The components behind a hit, for game code.</summary>
 public readonly partial struct RaycastHit

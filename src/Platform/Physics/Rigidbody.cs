@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace RigCrush.Platform.Physics;
 
-namespace RigCrush.Platform;
+using System.Numerics;
+using RigCrush.Platform.Scene;
 
 /// <summary>
 /// Puts its object under physics. The colliders on the object and below it (down to any nearer

@@ -1,8 +1,8 @@
+namespace RigCrush.Platform.Physics;
+
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
-
-namespace RigCrush.Platform;
 
 /// <summary>The geometry behind a <see cref="PhysicsShape"/> and the engine parts that realise it.</summary>
 internal abstract class ShapeGeometry

@@ -1,7 +1,7 @@
+namespace RigCrush.Platform.Physics;
+
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
-
-namespace RigCrush.Platform;
 
 /// <summary>An engine shape that knows which <see cref="PhysicsShape"/> it belongs to, so filters
 /// and queries map a proxy back to its owner without a lookup.</summary>

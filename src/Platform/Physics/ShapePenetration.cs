@@ -1,6 +1,6 @@
-using System.Numerics;
+namespace RigCrush.Platform.Physics;
 
-namespace RigCrush.Platform;
+using System.Numerics;
 
 /// <summary>How deep a query shape sits in one shape of the world, and which way it gets out.</summary>
 internal readonly struct ShapePenetration(PhysicsShape shape, Vector3 normal, float depth)

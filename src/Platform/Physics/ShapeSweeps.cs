@@ -1,10 +1,9 @@
+namespace RigCrush.Platform.Physics;
+
 using System.Numerics;
-using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
-
-namespace RigCrush.Platform;
 
 /// <summary>
 /// Sphere and capsule sweeps through the solid shapes of a body's world, and the overlaps of a

@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace RigCrush.Platform.Physics;
 
-namespace RigCrush.Platform;
+using System.Numerics;
+using RigCrush.Platform.Rendering;
 
 /// <summary>A sphere of <see cref="radius"/> at <see cref="center"/>; scaled by the largest axis of the object's scale.</summary>
 public sealed class SphereCollider : Collider

@@ -1,4 +1,6 @@
-namespace RigCrush.Platform;
+namespace RigCrush.Platform.Physics;
+
+using RigCrush.Platform.Scene;
 
 /// <summary>
 /// Turns a step's trigger events into OnTriggerEnter/Stay/Exit calls on both sides, with the

@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.Physics;
 /// <summary>Where a trigger overlap stands after a step.</summary>
 public enum TriggerPhase
 {

@@ -1,8 +1,8 @@
+namespace RigCrush.Platform.Physics;
+
 using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
-
-namespace RigCrush.Platform;
 
 /// <summary>
 /// Collects the trigger pairs that overlap during a step and turns them into enter, stay and exit

@@ -1,10 +1,10 @@
+namespace RigCrush.Platform.Physics;
+
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
-
-namespace RigCrush.Platform;
 
 /// <summary>Box overlaps and ray casts against the world's shapes, allocating nothing per call.</summary>
 internal sealed class WorldQueries

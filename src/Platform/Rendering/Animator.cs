@@ -1,6 +1,8 @@
-using System.Runtime.InteropServices;
+namespace RigCrush.Platform.Rendering;
 
-namespace RigCrush.Platform;
+using System.Runtime.InteropServices;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Scene;
 
 /// <summary>
 /// Float parameters, by name or by the id <see cref="StringToHash"/> gives, that drive procedural

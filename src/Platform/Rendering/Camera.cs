@@ -1,6 +1,9 @@
-using System.Numerics;
+namespace RigCrush.Platform.Rendering;
 
-namespace RigCrush.Platform;
+using System.Numerics;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Scene;
+using Math = System.Math;
 
 /// <summary>
 /// A perspective view from its transform (looking along +Z, +Y up). The render module draws the
@@ -14,7 +17,6 @@ namespace RigCrush.Platform;
 public sealed class Camera : RenderedBehaviour
 {
     public const string MainCameraTag = "MainCamera";
-
 
     /// <summary>Vertical field of view in degrees (kept within 0.01–179 when used; 60 if not a number).</summary>
     public float fieldOfView = 60f;

@@ -1,4 +1,6 @@
-namespace RigCrush.Platform;
+namespace RigCrush.Platform.Rendering;
+
+using RigCrush.Platform.Math;
 
 /// <summary>
 /// A colour drawn at random: a blend between two colours, or one of a set (<see cref="OneOf"/>).

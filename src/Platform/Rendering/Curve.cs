@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.Rendering;
 /// <summary>Numbers along 0..1, as keys joined by straight lines: a particle's size factor over its life.</summary>
 public sealed class Curve(params ReadOnlySpan<(float time, float value)> keys) : KeyedCurve<float>(keys)
 {

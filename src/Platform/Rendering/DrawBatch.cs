@@ -1,6 +1,8 @@
-using System.Numerics;
+namespace RigCrush.Platform.Rendering;
 
-namespace RigCrush.Platform;
+using System.Numerics;
+using RigCrush.Platform.Math;
+using Math = System.Math;
 
 /// <summary>
 /// The world matrices and tints of one frame's instances of one (mesh, material) pair; the arrays

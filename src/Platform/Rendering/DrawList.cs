@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace RigCrush.Platform.Rendering;
 
-namespace RigCrush.Platform;
+using System.Numerics;
+using RigCrush.Platform.Math;
 
 /// <summary>
 /// One frame's instances grouped by (mesh, material). Batches and their arrays are reused from

@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.Rendering;
 /// <summary>A number drawn at random between <see cref="min"/> and <see cref="max"/>; a plain number converts to a range of that one value.</summary>
 public readonly record struct FloatRange(float min, float max)
 {

@@ -1,7 +1,7 @@
+namespace RigCrush.Platform.Rendering;
+
 using System.Numerics;
 using System.Runtime.CompilerServices;
-
-namespace RigCrush.Platform;
 
 /// <summary>The six planes bounding what a camera sees, for culling by bounds.</summary>
 internal struct Frustum

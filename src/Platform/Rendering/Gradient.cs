@@ -1,4 +1,6 @@
-namespace RigCrush.Platform;
+namespace RigCrush.Platform.Rendering;
+
+using RigCrush.Platform.Math;
 
 /// <summary>Colours (alpha included) along 0..1, as keys blended in straight lines: a particle's colour over its life.</summary>
 public sealed class Gradient(params ReadOnlySpan<(float time, Color color)> keys) : KeyedCurve<Color>(keys)

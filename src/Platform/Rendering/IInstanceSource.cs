@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.Rendering;
 /// <summary>
 /// Something the render module draws as instances it lays out itself each frame (a particle
 /// system's particles, a line's segments) rather than as one mesh at its transform. A source

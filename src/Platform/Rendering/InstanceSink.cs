@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace RigCrush.Platform.Rendering;
 
-namespace RigCrush.Platform;
+using System.Numerics;
+using RigCrush.Platform.Math;
 
 /// <summary>
 /// Where an <see cref="IInstanceSource"/> puts its instances for the frame being rendered: each one

@@ -1,4 +1,6 @@
-namespace RigCrush.Platform;
+namespace RigCrush.Platform.Rendering;
+
+using RigCrush.Platform.Math;
 
 /// <summary>
 /// A value that changes with a position t from 0 to 1, given by keys (t, value) and blended in

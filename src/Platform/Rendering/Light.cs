@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace RigCrush.Platform.Rendering;
 
-namespace RigCrush.Platform;
+using System.Numerics;
+using RigCrush.Platform.Math;
 
 /// <summary>A directional light, like the sun: it shines along its transform's forward (+Z) everywhere.</summary>
 public sealed class Light : RenderedBehaviour

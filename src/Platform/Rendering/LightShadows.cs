@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.Rendering;
 /// <summary>Whether a light casts shadows.</summary>
 public enum LightShadows
 {

@@ -1,6 +1,9 @@
-using System.Numerics;
+namespace RigCrush.Platform.Rendering;
 
-namespace RigCrush.Platform;
+using System.Numerics;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Time;
+using Math = System.Math;
 
 /// <summary>Which way the flat side of a line's ribbon looks.</summary>
 public enum LineAlignment

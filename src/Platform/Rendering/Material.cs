@@ -1,6 +1,7 @@
-using System.Collections.Concurrent;
+namespace RigCrush.Platform.Rendering;
 
-namespace RigCrush.Platform;
+using System.Collections.Concurrent;
+using RigCrush.Platform.Math;
 
 /// <summary>
 /// How a surface is shaded: a colour lit by the scene's light, or shown as is when

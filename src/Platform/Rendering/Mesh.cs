@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace RigCrush.Platform.Rendering;
 
-namespace RigCrush.Platform;
+using System.Numerics;
+using RigCrush.Platform.Math;
 
 /// <summary>
 /// Triangles with per-vertex positions and normals, and optional colours and texture coordinates.

@@ -1,7 +1,8 @@
+namespace RigCrush.Platform.Rendering;
+
 using System.Numerics;
 using System.Runtime.InteropServices;
-
-namespace RigCrush.Platform;
+using RigCrush.Platform.Math;
 
 /// <summary>
 /// Collects vertices and triangles for a <see cref="Mesh"/> made by code (primitives, a road

@@ -1,4 +1,6 @@
-namespace RigCrush.Platform;
+namespace RigCrush.Platform.Rendering;
+
+using RigCrush.Platform.Scene;
 
 /// <summary>
 /// Draws <see cref="mesh"/> at its object's transform in <see cref="sharedMaterial"/>, while the

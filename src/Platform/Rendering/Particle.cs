@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace RigCrush.Platform.Rendering;
 
-namespace RigCrush.Platform;
+using System.Numerics;
+using RigCrush.Platform.Math;
 
 /// <summary>One live particle of a <see cref="ParticleSystem"/>, in the system's simulation space.</summary>
 internal struct Particle

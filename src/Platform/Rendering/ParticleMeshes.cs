@@ -1,6 +1,6 @@
-using System.Numerics;
+namespace RigCrush.Platform.Rendering;
 
-namespace RigCrush.Platform;
+using System.Numerics;
 
 /// <summary>
 /// Low-poly shapes for particles, built once and shared (so each batches with itself): a sharp

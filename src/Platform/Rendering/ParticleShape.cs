@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace RigCrush.Platform.Rendering;
 
-namespace RigCrush.Platform;
+using System.Numerics;
+using RigCrush.Platform.Math;
 
 /// <summary>Where new particles appear and which way they leave, in the particle system's own space.</summary>
 public enum ParticleShapeType

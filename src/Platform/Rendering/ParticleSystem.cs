@@ -1,6 +1,10 @@
-using System.Numerics;
+namespace RigCrush.Platform.Rendering;
 
-namespace RigCrush.Platform;
+using System.Numerics;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Physics;
+using RigCrush.Platform.Scene;
+using Math = System.Math;
 
 /// <summary>Whether particles move with the system's object after they are born, or stay in the world where they were emitted.</summary>
 public enum ParticleSimulationSpace { Local, World }

@@ -1,6 +1,6 @@
-using System.Numerics;
+namespace RigCrush.Platform.Rendering;
 
-namespace RigCrush.Platform;
+using System.Numerics;
 
 /// <summary>
 /// The stock shapes, built once and shared (so every renderer using one batches together). Sizes

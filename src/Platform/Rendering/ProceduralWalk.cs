@@ -1,6 +1,9 @@
-using System.Numerics;
+namespace RigCrush.Platform.Rendering;
 
-namespace RigCrush.Platform;
+using System.Numerics;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Scene;
+using RigCrush.Platform.Time;
 
 /// <summary>
 /// A walk cycle driven by a float parameter of the <see cref="Animator"/> on the same object:

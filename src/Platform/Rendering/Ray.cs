@@ -1,6 +1,6 @@
-using System.Numerics;
+namespace RigCrush.Platform.Rendering;
 
-namespace RigCrush.Platform;
+using System.Numerics;
 
 /// <summary>A half-line from <see cref="origin"/> along the unit vector <see cref="direction"/>.</summary>
 public readonly struct Ray

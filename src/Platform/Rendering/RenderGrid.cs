@@ -1,7 +1,8 @@
+namespace RigCrush.Platform.Rendering;
+
 using System.Numerics;
 using System.Runtime.InteropServices;
-
-namespace RigCrush.Platform;
+using Math = System.Math;
 
 /// <summary>
 /// A spatial index of renderers by where their bounds sit on the ground plane: culling tests a
@@ -136,7 +137,7 @@ internal sealed class RenderCell(bool tested, Stack<CellGroup> spareGroups)
             foreach (var r in _items) Extend(entries[r._renderIndex].bounds);
             _boundsStale = false;
         }
-        return global::RigCrush.Platform.Bounds.FromMinMax(_min, _max);
+        return global::RigCrush.Platform.Rendering.Bounds.FromMinMax(_min, _max);
     }
 
     /// <summary>Counts a frame in view; true once nothing in the cell changed for a while.</summary>

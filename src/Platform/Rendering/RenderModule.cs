@@ -1,6 +1,10 @@
-using System.Numerics;
+namespace RigCrush.Platform.Rendering;
 
-namespace RigCrush.Platform;
+using System.Numerics;
+using RigCrush.Platform.App;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Scene;
+using Math = System.Math;
 
 /// <summary>
 /// Draws the 3D world each frame: every enabled <see cref="MeshRenderer"/> on an active object

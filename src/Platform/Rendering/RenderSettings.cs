@@ -1,4 +1,6 @@
-namespace RigCrush.Platform;
+namespace RigCrush.Platform.Rendering;
+
+using RigCrush.Platform.Math;
 
 /// <summary>
 /// The scene-wide look the render module applies: a hemisphere ambient (sky colour on surfaces

@@ -1,4 +1,6 @@
-namespace RigCrush.Platform;
+namespace RigCrush.Platform.Rendering;
+
+using RigCrush.Platform.Scene;
 
 /// <summary>
 /// A behaviour the render module knows about while it is enabled on an active object (renderers,

@@ -1,4 +1,6 @@
-namespace RigCrush.Platform;
+namespace RigCrush.Platform.Rendering;
+
+using RigCrush.Platform.Math;
 
 /// <summary>
 /// The sky as a gradient by height above the horizon: <paramref name="horizon"/> at eye level

@@ -1,7 +1,9 @@
+namespace RigCrush.Platform.Resources;
+
 using System.Buffers.Binary;
 using System.IO.Compression;
-
-namespace RigCrush.Platform;
+using RigCrush.Platform.UI;
+using Math = System.Math;
 
 /// <summary>
 /// Reads the PNG files of the content folder into sprites: 8-bit greyscale, grey + alpha, RGB and

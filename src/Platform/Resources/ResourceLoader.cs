@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.Resources;
 /// <summary>How one kind of resource is read from a content file: the extensions it owns and the reader.</summary>
 internal sealed class ResourceLoader(Type type, string[] extensions, Func<string, object?> read)
 {

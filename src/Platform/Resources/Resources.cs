@@ -1,4 +1,8 @@
-namespace RigCrush.Platform;
+namespace RigCrush.Platform.Resources;
+
+using RigCrush.Platform.App;
+using RigCrush.Platform.Audio;
+using RigCrush.Platform.Scene;
 
 /// <summary>
 /// Loads resources by path: templates registered in code (<see cref="Register"/>) and files of the

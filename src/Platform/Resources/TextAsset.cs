@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.Resources;
 /// <summary>A text file loaded from the content folder (JSON, plain text).</summary>
 public sealed class TextAsset(string name, string text)
 {

@@ -1,6 +1,9 @@
-using System.Collections;
+namespace RigCrush.Platform.Scene;
 
-namespace RigCrush.Platform;
+using System.Collections;
+using RigCrush.Platform.App;
+using RigCrush.Platform.Physics;
+using RigCrush.Platform.Time;
 
 /// <summary>
 /// A component the engine calls: Awake when its object is first active, then OnEnable; Start

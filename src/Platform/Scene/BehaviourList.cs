@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.Scene;
 /// <summary>
 /// The behaviours one frame phase calls. Entries that stop being live stay until the next
 /// <see cref="Compact"/>, so the list is never mutated while the phase iterates it.

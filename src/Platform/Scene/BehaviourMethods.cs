@@ -1,7 +1,8 @@
+namespace RigCrush.Platform.Scene;
+
 using System.Collections.Concurrent;
 using System.Reflection;
-
-namespace RigCrush.Platform;
+using RigCrush.Platform.Physics;
 
 /// <summary>Which per-frame callbacks a behaviour type overrides, found once per type, so the
 /// engine only calls what exists.</summary>

@@ -1,6 +1,6 @@
-using System.Numerics;
+namespace RigCrush.Platform.Scene;
 
-namespace RigCrush.Platform;
+using System.Numerics;
 
 /// <summary>A piece of behaviour or data attached to one <see cref="SceneObject"/>.</summary>
 public abstract class Component

@@ -1,6 +1,9 @@
-using System.Numerics;
+namespace RigCrush.Platform.Scene;
 
-namespace RigCrush.Platform;
+using System.Numerics;
+using RigCrush.Platform.App;
+using RigCrush.Platform.Input;
+using RigCrush.Platform.Time;
 
 /// <summary>
 /// The running world: root objects, the frame loop and the modules stepped in it. The host calls

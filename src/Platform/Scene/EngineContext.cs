@@ -1,4 +1,10 @@
-namespace RigCrush.Platform;
+namespace RigCrush.Platform.Scene;
+
+using RigCrush.Platform.App;
+using RigCrush.Platform.Resources;
+using RigCrush.Platform.Sdk;
+using RigCrush.Platform.Tweening;
+using RigCrush.Platform.Vehicles;
 
 /// <summary>
 /// What an engine owns besides its scene and clock, and what the static facades read: the SDK

@@ -1,4 +1,10 @@
-namespace RigCrush.Platform;
+namespace RigCrush.Platform.Scene;
+
+using RigCrush.Platform.App;
+using RigCrush.Platform.Audio;
+using RigCrush.Platform.Input;
+using RigCrush.Platform.Rendering;
+using RigCrush.Platform.UI;
 
 /// <summary>
 /// What every host shares: one engine with the standard modules on the host's backends, a first

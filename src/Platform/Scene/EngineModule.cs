@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.Scene;
 /// <summary>
 /// A system the engine steps at fixed points of the frame (physics, tweens, cameras, rendering).
 /// Each hook defaults to nothing so a module implements only the phases it cares about.

@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.Scene;
 /// <summary>
 /// Something that caches a transform's world pose (a renderer's bounds, a body's pose) and so
 /// must hear when it changes, rather than checking every transform every frame.

@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.Scene;
 /// <summary>
 /// A template: a factory that builds a fresh hierarchy each time it is instantiated. Awake runs for
 /// the whole hierarchy only after the factory returns, so fields set while building are in place.

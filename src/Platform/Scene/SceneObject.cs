@@ -1,6 +1,8 @@
-using System.Numerics;
+namespace RigCrush.Platform.Scene;
 
-namespace RigCrush.Platform;
+using System.Numerics;
+using RigCrush.Platform.Physics;
+using RigCrush.Platform.UI;
 
 /// <summary>
 /// A node of the scene: a name, tag, layer, active flag, a transform, children and components.

@@ -1,4 +1,8 @@
-namespace RigCrush.Platform;
+namespace RigCrush.Platform.Scene;
+
+using RigCrush.Platform.App;
+using RigCrush.Platform.Time;
+using Math = System.Math;
 
 /// <summary>
 /// The engine's one way to run something later: after a delay of game time (stops while the time

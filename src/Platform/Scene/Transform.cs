@@ -1,6 +1,8 @@
-using System.Numerics;
+namespace RigCrush.Platform.Scene;
 
-namespace RigCrush.Platform;
+using System.Numerics;
+using RigCrush.Platform.Math;
+using Math = System.Math;
 
 /// <summary>
 /// Position, rotation and scale relative to a parent, with the world pose cached and recomputed

@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.Sdk;
 /// <summary>Why an ad did not load or show.</summary>
 public sealed record AdError(int Code, string Message)
 {

@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.Sdk;
 /// <summary>The notifications of one ad format. Handlers receive the ad-unit identifier first.</summary>
 public class AdEvents
 {

@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.Sdk;
 /// <summary>What the ads mediation SDK tells about one ad: who served it and what it paid.</summary>
 public sealed record AdInfo(
     string AdUnitIdentifier,

@@ -1,3 +1,3 @@
-namespace RigCrush.Platform;
+namespace RigCrush.Platform.Sdk;
 
 internal enum AdUnitPhase { Idle, Ready, Showing }

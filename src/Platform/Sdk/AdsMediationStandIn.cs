@@ -1,4 +1,9 @@
-namespace RigCrush.Platform;
+namespace RigCrush.Platform.Sdk;
+
+using RigCrush.Platform.App;
+using RigCrush.Platform.Scene;
+using RigCrush.Platform.Time;
+using Math = System.Math;
 
 /// <summary>
 /// The desktop's ad network. Loads take a short random time and sometimes find no ad; a shown

@@ -1,6 +1,6 @@
-using System.Globalization;
+namespace RigCrush.Platform.Sdk;
 
-namespace RigCrush.Platform;
+using System.Globalization;
 
 /// <summary>
 /// How the stand-in ad network behaves. The defaults feel like a live network (loads take up to a

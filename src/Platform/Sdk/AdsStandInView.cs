@@ -1,6 +1,9 @@
-using System.Numerics;
+namespace RigCrush.Platform.Sdk;
 
-namespace RigCrush.Platform;
+using System.Numerics;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Scene;
+using RigCrush.Platform.UI;
 
 /// <summary>
 /// Draws what the stand-in ad network shows, above everything: the full-screen ad (countdown,

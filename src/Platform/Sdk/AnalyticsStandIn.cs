@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.Sdk;
 /// <summary>The desktop's analytics SDK: keeps every event and writes it to the <see cref="SdkEventLog"/>.</summary>
 public sealed class AnalyticsStandIn : IAnalyticsSdk
 {

@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.Sdk;
 /// <summary>The desktop's attribution SDK: every install is organic; events go to the <see cref="SdkEventLog"/>.</summary>
 public sealed class AttributionStandIn : IAttributionSdk
 {

@@ -1,4 +1,6 @@
-namespace RigCrush.Platform;
+namespace RigCrush.Platform.Sdk;
+
+using RigCrush.Platform.Storage;
 
 /// <summary>One attribution client of the stand-in SDK.</summary>
 public sealed class AttributionStandInClient : IAttributionClient

@@ -1,3 +1,3 @@
-namespace RigCrush.Platform;
+namespace RigCrush.Platform.Sdk;
 
 public enum BannerPosition { TopCenter, BottomCenter }

@@ -1,4 +1,3 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.Sdk;
 /// <summary>Where the consent rules of the ads mediation SDK place the user.</summary>
 public enum ConsentFlowUserGeography { Unknown, Gdpr, Other }

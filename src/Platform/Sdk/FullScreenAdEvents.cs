@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.Sdk;
 /// <summary>The notifications of a full-screen format (interstitial).</summary>
 public class FullScreenAdEvents : AdEvents
 {

@@ -1,3 +1,3 @@
-namespace RigCrush.Platform;
+namespace RigCrush.Platform.Sdk;
 
 public enum HapticPreset { Selection, Success, Warning, Failure, LightImpact, MediumImpact, HeavyImpact, RigidImpact, SoftImpact }

@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.Sdk;
 /// <summary>The desktop has no vibration motor: the stand-in records what would have played.</summary>
 public sealed class HapticsStandIn : IHaptics
 {

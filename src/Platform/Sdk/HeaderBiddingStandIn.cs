@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.Sdk;
 /// <summary>
 /// The desktop's header-bidding SDK: a request answers after a short random time with a bid
 /// (about two times in three) or a "no bid" error.

@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.Sdk;
 /// <summary>One bid request of <see cref="HeaderBiddingStandIn"/>.</summary>
 public sealed class HeaderBiddingStandInRequest(HeaderBiddingStandIn sdk, string slotId, int width, int height) : IHeaderBiddingRequest
 {

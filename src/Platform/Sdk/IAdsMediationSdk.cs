@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.Sdk;
 /// <summary>
 /// An ads mediation SDK: one ad unit per format, loaded and shown by identifier, with per-format
 /// notifications delivered on the main thread. <see cref="AdsMediationStandIn"/> is the desktop

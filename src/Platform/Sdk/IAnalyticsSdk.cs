@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.Sdk;
 /// <summary>An analytics SDK: named events with ordered parameters, sent without waiting for an answer.</summary>
 public interface IAnalyticsSdk
 {

@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.Sdk;
 /// <summary>The attribution SDK's client: identifies the device, connects, reports events and where the install came from.</summary>
 public interface IAttributionClient
 {

@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.Sdk;
 /// <summary>An attribution (MMP) SDK: one client per API key.</summary>
 public interface IAttributionSdk
 {

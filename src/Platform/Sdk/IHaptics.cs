@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.Sdk;
 /// <summary>A haptics library: plays short preset vibrations.</summary>
 public interface IHaptics
 {

@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.Sdk;
 /// <summary>One bid request: callbacks are attached, then <see cref="LoadAd"/> runs it.</summary>
 public interface IHeaderBiddingRequest
 {

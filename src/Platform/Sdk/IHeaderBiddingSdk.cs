@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.Sdk;
 /// <summary>A header-bidding ads SDK: bids for a slot before the mediation SDK loads its ad unit.</summary>
 public interface IHeaderBiddingSdk
 {

@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.Sdk;
 /// <summary>A social SDK's start-up: initialisation, app activation, and telling the game when it hides it.</summary>
 public interface ISocialSdk
 {

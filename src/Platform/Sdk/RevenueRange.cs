@@ -1,4 +1,6 @@
-namespace RigCrush.Platform;
+namespace RigCrush.Platform.Sdk;
+
+using Math = System.Math;
 
 /// <summary>The span an ad's revenue is drawn from (log-uniformly: small amounts are the common ones).</summary>
 public readonly record struct RevenueRange(double Min, double Max)

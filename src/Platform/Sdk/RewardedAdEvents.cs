@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.Sdk;
 /// <summary>The notifications of rewarded videos: a full-screen format that also grants a reward.</summary>
 public sealed class RewardedAdEvents : FullScreenAdEvents
 {

@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.Sdk;
 /// <summary>One event an SDK stand-in was asked to send, with its parameters in order.</summary>
 public sealed record SdkEvent(string Name, IReadOnlyList<KeyValuePair<string, object>> Parameters)
 {

@@ -1,6 +1,7 @@
-using System.Text.Json;
+namespace RigCrush.Platform.Sdk;
 
-namespace RigCrush.Platform;
+using System.Text.Json;
+using RigCrush.Platform.App;
 
 /// <summary>
 /// Where the analytics and attribution stand-ins write what a real SDK would send: one JSON object

@@ -1,4 +1,6 @@
-namespace RigCrush.Platform;
+namespace RigCrush.Platform.Sdk;
+
+using RigCrush.Platform.Scene;
 
 /// <summary>
 /// The SDK stand-ins' clock: real time, so ads keep counting while the game's time scale is 0.

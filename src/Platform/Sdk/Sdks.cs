@@ -1,4 +1,6 @@
-namespace RigCrush.Platform;
+namespace RigCrush.Platform.Sdk;
+
+using RigCrush.Platform.Scene;
 
 /// <summary>
 /// The outside SDKs the services reach, each behind its interface: the running engine's handles

@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.Sdk;
 /// <summary>The desktop's social SDK: starts after a moment, records activations, never covers the game.</summary>
 public sealed class SocialStandIn : ISocialSdk
 {

@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.Sdk;
 /// <summary>One ad unit of the stand-in network and the ad it holds.</summary>
 internal sealed class StandInAdUnit(string id)
 {

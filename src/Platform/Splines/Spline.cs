@@ -1,6 +1,8 @@
-using System.Numerics;
+namespace RigCrush.Platform.Splines;
 
-namespace RigCrush.Platform;
+using System.Numerics;
+using RigCrush.Platform.App;
+using RigCrush.Platform.Scene;
 
 /// <summary>
 /// A path as a component: control points in the object's local space, evaluated in world space.

@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.Splines;
 /// <summary>Which way to move along a <see cref="SplinePath"/>.</summary>
 public enum SplineDirection
 {

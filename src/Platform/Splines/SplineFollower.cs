@@ -1,6 +1,10 @@
-using System.Numerics;
+namespace RigCrush.Platform.Splines;
 
-namespace RigCrush.Platform;
+using System.Numerics;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Scene;
+using RigCrush.Platform.Time;
+using Math = System.Math;
 
 /// <summary>What a follower does at the end of an open path.</summary>
 public enum SplineWrap { Clamp, Loop, PingPong }

@@ -1,7 +1,8 @@
+namespace RigCrush.Platform.Splines;
+
 using System.Collections.ObjectModel;
 using System.Numerics;
-
-namespace RigCrush.Platform;
+using Math = System.Math;
 
 /// <summary>
 /// A smooth path through control points, addressed by percent of its length (0..1) rather than by

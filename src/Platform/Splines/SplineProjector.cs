@@ -1,4 +1,6 @@
-namespace RigCrush.Platform;
+namespace RigCrush.Platform.Splines;
+
+using RigCrush.Platform.Scene;
 
 /// <summary>
 /// Keeps the percent of the road point nearest to its object. The projection is recomputed only

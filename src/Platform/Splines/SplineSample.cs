@@ -1,6 +1,6 @@
-using System.Numerics;
+namespace RigCrush.Platform.Splines;
 
-namespace RigCrush.Platform;
+using System.Numerics;
 
 /// <summary>A point on a <see cref="SplinePath"/> with its frame: forward, up and right are unit and orthogonal.</summary>
 public struct SplineSample

@@ -1,4 +1,6 @@
-namespace RigCrush.Platform;
+namespace RigCrush.Platform.Storage;
+
+using RigCrush.Platform.App;
 
 /// <summary>
 /// The static access point game code uses for stored preferences. Every call forwards to the

@@ -1,8 +1,9 @@
+namespace RigCrush.Platform.Storage;
+
 using System.Diagnostics;
 using System.Globalization;
 using Microsoft.Data.Sqlite;
-
-namespace RigCrush.Platform;
+using RigCrush.Platform.App;
 
 /// <summary>
 /// The engine's stored preferences: typed key/value pairs in one SQLite file.

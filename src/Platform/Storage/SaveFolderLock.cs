@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.Storage;
 /// <summary>
 /// The claim one running game holds on a save: an exclusive lock on "&lt;save&gt;.lock" beside it.
 /// The operating system drops the lock when the process ends, however it ends (a crash or

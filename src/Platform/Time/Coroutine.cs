@@ -1,6 +1,8 @@
-using System.Collections;
+namespace RigCrush.Platform.Time;
 
-namespace RigCrush.Platform;
+using System.Collections;
+using RigCrush.Platform.App;
+using RigCrush.Platform.Scene;
 
 /// <summary>
 /// A running iterator owned by a behaviour. Yield null for the next frame, a wait object, another

@@ -1,4 +1,6 @@
-namespace RigCrush.Platform;
+namespace RigCrush.Platform.Time;
+
+using RigCrush.Platform.Scene;
 
 /// <summary>
 /// The engine's clock for one frame: scaled and unscaled time kept apart, the 50 Hz fixed step

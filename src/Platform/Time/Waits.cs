@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.Time;
 /// <summary>Base of the typed waits a coroutine may yield.</summary>
 public abstract class YieldInstruction { }
 

@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.Tweening;
 /// <summary>
 /// The standard easing curves. "In" accelerates from the start, "Out" decelerates into the end,
 /// "InOut" does both, each half taking half the time. Every curve maps 0 to 0 and 1 to 1.

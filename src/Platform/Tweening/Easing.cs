@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.Tweening;
 /// <summary>Evaluates the <see cref="Ease"/> curves (Penner's equations).</summary>
 public static class Easing
 {

@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.Tweening;
 /// <summary>Blends and offsets values of one type, so a <see cref="Tweener{T}"/> can animate it.</summary>
 public interface IInterpolator<T>
 {

@@ -1,6 +1,8 @@
-using System.Numerics;
+namespace RigCrush.Platform.Tweening;
 
-namespace RigCrush.Platform;
+using System.Numerics;
+using RigCrush.Platform.Math;
+using Math = System.Math;
 
 /// <summary>Interpolation of the value types the engine tweens.</summary>
 internal sealed class Interpolators :

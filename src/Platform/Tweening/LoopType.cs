@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.Tweening;
 /// <summary>How a looping tween begins each new loop.</summary>
 public enum LoopType
 {

@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.Tweening;
 /// <summary>
 /// Plays tweens and callbacks on one timeline: one after another (<see cref="Append"/>), together
 /// (<see cref="Join"/>) or at given times (<see cref="Insert"/>). The sequence drives its tweens

@@ -1,6 +1,8 @@
-using System.Numerics;
+namespace RigCrush.Platform.Tweening;
 
-namespace RigCrush.Platform;
+using System.Numerics;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Scene;
 
 /// <summary>How a rotation tween reads its end value.</summary>
 public enum RotateMode

@@ -1,4 +1,7 @@
-namespace RigCrush.Platform;
+namespace RigCrush.Platform.Tweening;
+
+using RigCrush.Platform.App;
+using Math = System.Math;
 
 /// <summary>
 /// Something that plays over time: a <see cref="Tweener{T}"/> or a <see cref="Sequence"/>.

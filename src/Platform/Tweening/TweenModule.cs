@@ -1,4 +1,6 @@
-namespace RigCrush.Platform;
+namespace RigCrush.Platform.Tweening;
+
+using RigCrush.Platform.Scene;
 
 /// <summary>Drives the engine's tweens after Update and makes its runner the current one.</summary>
 public sealed class TweenModule : IEngineModule

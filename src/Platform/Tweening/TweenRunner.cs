@@ -1,4 +1,7 @@
-namespace RigCrush.Platform;
+namespace RigCrush.Platform.Tweening;
+
+using RigCrush.Platform.App;
+using RigCrush.Platform.Scene;
 
 /// <summary>
 /// Drives the tweens of one engine instance: the host calls <see cref="Update"/> once per frame.

@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.Tweening;
 /// <summary>
 /// The chainable settings of every tween. They return the tween as its own type, so
 /// <c>Tweens.To(...).SetEase(Ease.OutBack).OnComplete(done)</c> is still a <see cref="Tweener{T}"/>.

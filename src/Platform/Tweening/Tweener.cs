@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.Tweening;
 /// <summary>
 /// Animates one value through a getter and a setter, so it needs no knowledge of what it animates:
 /// <c>Tweens.To(() => t.position, v => t.position = v, end, 0.5f).SetTarget(t)</c>.

@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace RigCrush.Platform.Tweening;
 
-namespace RigCrush.Platform;
+using System.Numerics;
+using RigCrush.Platform.Math;
 
 /// <summary>
 /// Creates tweens and registers them with <see cref="TweenRunner.Current"/>, so they play from the

@@ -1,4 +1,7 @@
-namespace RigCrush.Platform;
+namespace RigCrush.Platform.UI;
+
+using RigCrush.Platform.Input;
+using RigCrush.Platform.Scene;
 
 /// <summary>
 /// Makes the device's back key (Esc on the desktop) press the button it sits on, as a phone's back

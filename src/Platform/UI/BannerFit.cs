@@ -1,6 +1,9 @@
-using System.Numerics;
+namespace RigCrush.Platform.UI;
 
-namespace RigCrush.Platform;
+using System.Numerics;
+using RigCrush.Platform.Input;
+using RigCrush.Platform.Scene;
+using Math = System.Math;
 
 /// <summary>
 /// Keeps a bottom ad banner at a banner's usual size in window pixels (50 to 90 pixels high, at

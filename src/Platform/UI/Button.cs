@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.UI;
 /// <summary>A widget that runs <see cref="onClick"/> when the pointer goes down and comes up on it while it is interactable.</summary>
 public sealed class Button : Selectable, IPointerClickHandler
 {

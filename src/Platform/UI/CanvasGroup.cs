@@ -1,4 +1,7 @@
-namespace RigCrush.Platform;
+namespace RigCrush.Platform.UI;
+
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Scene;
 
 /// <summary>Fades, disables or makes click-through a whole subtree of widgets at once.</summary>
 public sealed class CanvasGroup : Behaviour

@@ -1,6 +1,8 @@
-using System.Numerics;
+namespace RigCrush.Platform.UI;
 
-namespace RigCrush.Platform;
+using System.Numerics;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Scene;
 
 /// <summary>
 /// Scales its canvas so a layout made for <see cref="referenceResolution"/> fits any window:

@@ -1,4 +1,6 @@
-namespace RigCrush.Platform;
+namespace RigCrush.Platform.UI;
+
+using RigCrush.Platform.Math;
 
 /// <summary>
 /// The outline of the rectangle, <see cref="thickness"/> wide inside its edge, drawn as dashes

@@ -1,6 +1,6 @@
-using System.Buffers.Binary;
+namespace RigCrush.Platform.UI;
 
-namespace RigCrush.Platform;
+using System.Buffers.Binary;
 
 /// <summary>
 /// A structural check of a TrueType/OpenType file before a rasteriser reads it: rasterisers trust

@@ -1,6 +1,8 @@
-using System.Numerics;
+namespace RigCrush.Platform.UI;
 
-namespace RigCrush.Platform;
+using System.Numerics;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Scene;
 
 /// <summary>
 /// A widget that draws something in its rectangle and, as a raycast target, catches the pointer

@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace RigCrush.Platform.UI;
 
-namespace RigCrush.Platform;
+using System.Numerics;
+using Math = System.Math;
 
 /// <summary>
 /// Puts the children in cells of <see cref="cellSize"/>, row by row from the upper left; the

@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace RigCrush.Platform.UI;
 
-namespace RigCrush.Platform;
+using System.Numerics;
+using RigCrush.Platform.Scene;
 
 /// <summary>The raycast-target widgets of all canvases in drawing order, gathered once per frame; the last one hit is the topmost.</summary>
 internal sealed class HitTargets

@@ -1,6 +1,6 @@
-using System.Numerics;
+namespace RigCrush.Platform.UI;
 
-namespace RigCrush.Platform;
+using System.Numerics;
 
 /// <summary>
 /// Lines the children up one after another (left to right, or top to bottom) with

@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.UI;
 /// <summary>Measures text as the painter will draw it, so layout and auto-size agree with the pixels.</summary>
 public interface ITextMeasurer
 {

@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.UI;
 /// <summary>Plain text: every character shows as written, angle brackets included.</summary>
 public sealed class Label : TextGraphic
 {

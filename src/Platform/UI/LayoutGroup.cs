@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace RigCrush.Platform.UI;
 
-namespace RigCrush.Platform;
+using System.Numerics;
+using RigCrush.Platform.Scene;
 
 /// <summary>
 /// Places the active children of its object inside its rectangle every frame, before they are

@@ -1,4 +1,6 @@
-namespace RigCrush.Platform;
+namespace RigCrush.Platform.UI;
+
+using RigCrush.Platform.App;
 
 /// <summary>
 /// Listeners kept in an array replaced on every change, so invoking allocates nothing and a

@@ -1,6 +1,9 @@
-using System.Numerics;
+namespace RigCrush.Platform.UI;
 
-namespace RigCrush.Platform;
+using System.Numerics;
+using RigCrush.Platform.App;
+using RigCrush.Platform.Input;
+using RigCrush.Platform.Scene;
 
 /// <summary>
 /// Turns the pointer of each frame into press, release, click and drag events on the topmost

@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace RigCrush.Platform.UI;
 
-namespace RigCrush.Platform;
+using System.Numerics;
+using RigCrush.Platform.Scene;
 
 /// <summary>The pointer as the UI sees it during one event. Positions are window pixels with the origin at the lower left.</summary>
 public sealed class PointerEventData

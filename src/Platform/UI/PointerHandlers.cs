@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.UI;
 // Implemented by components that react to the pointer. An event goes to the first object, from the
 // widget under the pointer up through its ancestors, that has an enabled handler for it.
 

@@ -1,6 +1,6 @@
-using System.Numerics;
+namespace RigCrush.Platform.UI;
 
-namespace RigCrush.Platform;
+using System.Numerics;
 
 /// <summary>An axis-aligned rectangle in a transform's local space (canvas units, y up).</summary>
 public readonly record struct Rect(float x, float y, float width, float height)

@@ -1,4 +1,6 @@
-namespace RigCrush.Platform;
+namespace RigCrush.Platform.UI;
+
+using RigCrush.Platform.Scene;
 
 /// <summary>
 /// Clips the widgets below it to its rectangle, for drawing and for the pointer (a rotated mask

@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.UI;
 /// <summary>Margins inside a rectangle, in canvas units.</summary>
 public readonly record struct RectOffset(float left = 0f, float right = 0f, float top = 0f, float bottom = 0f)
 {

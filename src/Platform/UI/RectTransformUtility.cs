@@ -1,6 +1,9 @@
-using System.Numerics;
+namespace RigCrush.Platform.UI;
 
-namespace RigCrush.Platform;
+using System.Numerics;
+using RigCrush.Platform.Input;
+using RigCrush.Platform.Rendering;
+using RigCrush.Platform.Scene;
 
 /// <summary>
 /// Conversions between window points (pixels, origin at the lower left, like

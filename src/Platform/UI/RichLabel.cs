@@ -1,4 +1,7 @@
-namespace RigCrush.Platform;
+namespace RigCrush.Platform.UI;
+
+using RigCrush.Platform.Math;
+using Math = System.Math;
 
 /// <summary>
 /// Text with markup — &lt;color=#RRGGBB[AA]&gt;, &lt;b&gt;, &lt;size=N&gt; / &lt;size=N%&gt;,

@@ -1,6 +1,8 @@
-using System.Globalization;
+namespace RigCrush.Platform.UI;
 
-namespace RigCrush.Platform;
+using System.Globalization;
+using RigCrush.Platform.Math;
+using Math = System.Math;
 
 /// <summary>
 /// Reads the markup of rich labels: &lt;b&gt;, &lt;color=#RRGGBB[AA]&gt; (or a colour name),

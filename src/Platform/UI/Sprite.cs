@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace RigCrush.Platform.UI;
 
-namespace RigCrush.Platform;
+using System.Numerics;
+using RigCrush.Platform.Math;
 
 /// <summary>
 /// An image made by our own code: straight-alpha RGBA pixels, rows from the top. Immutable, so a

@@ -1,6 +1,8 @@
-using System.Numerics;
+namespace RigCrush.Platform.UI;
 
-namespace RigCrush.Platform;
+using System.Numerics;
+using RigCrush.Platform.Math;
+using Math = System.Math;
 
 /// <summary>
 /// Draws anti-aliased shapes into a pixel buffer and turns it into a <see cref="Sprite"/>: the way

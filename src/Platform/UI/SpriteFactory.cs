@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace RigCrush.Platform.UI;
 
-namespace RigCrush.Platform;
+using System.Numerics;
+using RigCrush.Platform.Math;
 
 /// <summary>Ready-made icons and shapes drawn with <see cref="SpriteCanvas"/>; a tinting <see cref="Graphic.color"/> of white sprites colours them.</summary>
 public static class SpriteFactory

@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.UI;
 /// <summary>Where content sits in a rectangle: text alignment and layout groups' child alignment.</summary>
 public enum TextAnchor
 {

@@ -1,6 +1,8 @@
-using System.Numerics;
+namespace RigCrush.Platform.UI;
 
-namespace RigCrush.Platform;
+using System.Numerics;
+using RigCrush.Platform.Math;
+using Math = System.Math;
 
 /// <summary>
 /// The common part of labels: a text laid out in the rectangle with a font size, face, alignment,

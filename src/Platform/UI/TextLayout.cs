@@ -1,6 +1,8 @@
-using System.Numerics;
+namespace RigCrush.Platform.UI;
 
-namespace RigCrush.Platform;
+using System.Numerics;
+using RigCrush.Platform.Math;
+using Math = System.Math;
 
 /// <summary>One piece of a laid-out line in a single style: characters [start, start + length) of the source.</summary>
 internal readonly record struct PlacedRun(int start, int length, Vector2 position, float fontSize, FontStyle fontStyle, bool hasColor, Color color);

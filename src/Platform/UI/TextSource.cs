@@ -1,4 +1,6 @@
-namespace RigCrush.Platform;
+namespace RigCrush.Platform.UI;
+
+using RigCrush.Platform.Math;
 
 /// <summary>A style that applies to displayed characters from <see cref="start"/> up to the next span.</summary>
 internal readonly record struct TextSpan(int start, bool bold, bool hasColor, Color color, float size, bool sizeIsFactor)

@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace RigCrush.Platform.UI;
 
-namespace RigCrush.Platform;
+using System.Numerics;
+using RigCrush.Platform.Math;
 
 /// <summary>How one run of text is drawn. Sizes and offsets are in the run's local units.</summary>
 public readonly record struct TextStyle(

@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.UI;
 /// <summary>A list of actions a widget runs when something happens (a button's click).</summary>
 public sealed class UiEvent
 {

@@ -1,5 +1,4 @@
-namespace RigCrush.Platform;
-
+namespace RigCrush.Platform.UI;
 /// <summary>A list of actions a widget runs with a value when it changes (a slider's value).</summary>
 public sealed class UiEvent<T>
 {

@@ -1,6 +1,8 @@
-using System.Numerics;
+namespace RigCrush.Platform.UI;
 
-namespace RigCrush.Platform;
+using System.Numerics;
+using RigCrush.Platform.Input;
+using RigCrush.Platform.Scene;
 
 /// <summary>
 /// The UI of the engine: after input is polled it lays out the canvases and sends the frame's

@@ -1,6 +1,8 @@
-using System.Numerics;
+namespace RigCrush.Platform.UI;
 
-namespace RigCrush.Platform;
+using System.Numerics;
+using RigCrush.Platform.App;
+using RigCrush.Platform.Scene;
 
 /// <summary>
 /// Walks a canvas depth-first in sibling order (later siblings on top): applies layout steps,

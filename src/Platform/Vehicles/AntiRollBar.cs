@@ -1,4 +1,6 @@
-namespace RigCrush.Platform;
+namespace RigCrush.Platform.Vehicles;
+
+using RigCrush.Platform.Scene;
 
 /// <summary>
 /// Ties the two wheels of an axle: the more one side's spring is compressed than the other's,

@@ -1,4 +1,6 @@
-namespace RigCrush.Platform;
+namespace RigCrush.Platform.Vehicles;
+
+using Math = System.Math;
 
 /// <summary>
 /// The gear engaged (−1 reverse, 0 neutral, 1 forward) and a change asked for. A change of

@@ -1,4 +1,6 @@
-namespace RigCrush.Platform;
+namespace RigCrush.Platform.Vehicles;
+
+using RigCrush.Platform.Math;
 
 /// <summary>
 /// How much sideways grip a tyre keeps as it slips: all of it up to <see cref="peakAngle"/>, then

@@ -1,4 +1,7 @@
-namespace RigCrush.Platform;
+namespace RigCrush.Platform.Vehicles;
+
+using RigCrush.Platform.Input;
+using RigCrush.Platform.Scene;
 
 /// <summary>
 /// Keyboard and gamepad driving: left/right (A/D, stick) steer; up (W, Space, the gamepad's

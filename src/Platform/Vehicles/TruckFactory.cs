@@ -1,6 +1,10 @@
-using System.Numerics;
+namespace RigCrush.Platform.Vehicles;
 
-namespace RigCrush.Platform;
+using System.Numerics;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Physics;
+using RigCrush.Platform.Rendering;
+using RigCrush.Platform.Scene;
 
 /// <summary>
 /// Builds a ready-to-drive monster truck: a root with the <see cref="Rigidbody"/> and the

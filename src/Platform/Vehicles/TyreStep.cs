@@ -1,6 +1,8 @@
-using System.Numerics;
+namespace RigCrush.Platform.Vehicles;
 
-namespace RigCrush.Platform;
+using System.Numerics;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Physics;
 
 /// <summary>
 /// One physics step of a vehicle's tyres. For each grounded wheel: the suspension pushes along the

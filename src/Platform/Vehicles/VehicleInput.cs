@@ -1,4 +1,6 @@
-namespace RigCrush.Platform;
+namespace RigCrush.Platform.Vehicles;
+
+using RigCrush.Platform.Math;
 
 /// <summary>
 /// The six driving channels a <see cref="VehicleController"/> acts on. Filled from the vehicle's

@@ -1,4 +1,7 @@
-namespace RigCrush.Platform;
+namespace RigCrush.Platform.Vehicles;
+
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Scene;
 
 /// <summary>
 /// A source of driving input. At the start of each fixed step a <see cref="VehicleController"/>

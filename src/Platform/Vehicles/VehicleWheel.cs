@@ -1,6 +1,10 @@
-using System.Numerics;
+namespace RigCrush.Platform.Vehicles;
 
-namespace RigCrush.Platform;
+using System.Numerics;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Physics;
+using RigCrush.Platform.Scene;
+using RigCrush.Platform.Time;
 
 /// <summary>
 /// One wheel of a <see cref="VehicleController"/>, on a child object of the vehicle. The object's

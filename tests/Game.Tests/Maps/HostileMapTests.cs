@@ -1,6 +1,7 @@
-using Xunit;
+namespace RigCrush.Game.Tests.Maps;
 
-namespace RigCrush.GameTests.Maps;
+using RigCrush.Game.Maps;
+using Xunit;
 
 /// <summary>Map files made to hang, exhaust or poison the game: each is refused with one line, and nothing is built from it.</summary>
 public sealed class HostileMapTests

@@ -1,8 +1,18 @@
-using System.Numerics;
-using RigCrush.Platform;
-using Xunit;
+namespace RigCrush.Game.Tests.Maps;
 
-namespace RigCrush.GameTests.Maps;
+using System.Numerics;
+using RigCrush.Game.Core;
+using RigCrush.Game.Level;
+using RigCrush.Game.Maps;
+using RigCrush.Game.Scenes.Templates;
+using RigCrush.Game.Tests.TestSupport;
+using RigCrush.Platform.Physics;
+using RigCrush.Platform.Rendering;
+using RigCrush.Platform.Resources;
+using RigCrush.Platform.Scene;
+using RigCrush.Platform.Splines;
+using Xunit;
+using Math = System.Math;
 
 /// <summary>Each shipped map file, built into the game as a new level builds it, holds what the file describes.</summary>
 public sealed class MapBuilderTests : IDisposable

@@ -1,7 +1,11 @@
-using RigCrush.Platform;
-using Xunit;
+namespace RigCrush.Game.Tests.Maps;
 
-namespace RigCrush.GameTests.Maps;
+using RigCrush.Game.Core;
+using RigCrush.Game.Maps;
+using RigCrush.Game.Scenes.Templates;
+using RigCrush.Game.Tests.TestSupport;
+using RigCrush.Platform.Resources;
+using Xunit;
 
 /// <summary>
 /// Every level map driven end to end, headless: the truck on autopilot at full throttle starts the

@@ -1,6 +1,7 @@
-using Xunit;
+namespace RigCrush.Game.Tests.Maps;
 
-namespace RigCrush.GameTests.Maps;
+using RigCrush.Game.Maps;
+using Xunit;
 
 /// <summary>Map files checked as the game and the map validator check them: every problem is named, with where it is.</summary>
 public sealed class MapFileValidatorTests

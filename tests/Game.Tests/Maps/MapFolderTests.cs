@@ -1,6 +1,7 @@
-using Xunit;
+namespace RigCrush.Game.Tests.Maps;
 
-namespace RigCrush.GameTests.Maps;
+using RigCrush.Game.Maps;
+using Xunit;
 
 /// <summary>Map files are found by name in index order; names that break the order are reported.</summary>
 public sealed class MapFolderTests : IDisposable

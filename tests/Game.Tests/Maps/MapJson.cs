@@ -1,6 +1,6 @@
-using System.Text.Json.Nodes;
+namespace RigCrush.Game.Tests.Maps;
 
-namespace RigCrush.GameTests.Maps;
+using System.Text.Json.Nodes;
 
 /// <summary>Small good map files to start from, and a setter for one value at a dotted path ("objects[1].along").</summary>
 internal static class MapJson

@@ -1,7 +1,12 @@
-using RigCrush.Platform;
-using Xunit;
+namespace RigCrush.Game.Tests.Maps;
 
-namespace RigCrush.GameTests.Maps;
+using RigCrush.Game.Core;
+using RigCrush.Game.Level;
+using RigCrush.Game.Maps;
+using RigCrush.Game.Tests.TestSupport;
+using RigCrush.Platform.Resources;
+using RigCrush.Platform.Scene;
+using Xunit;
 
 /// <summary>Map files become the catalogue's templates; a bad one is skipped and never leaves a hole.</summary>
 public sealed class MapTemplatesTests : IDisposable

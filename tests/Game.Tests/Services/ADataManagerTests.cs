@@ -1,8 +1,9 @@
-using RigCrush.Platform;
+namespace RigCrush.Game.Tests.Services;
+
+using RigCrush.Game.Tests.TestSupport;
+using RigCrush.Platform.App;
 using RigCrush.Services;
 using Xunit;
-
-namespace RigCrush.GameTests.Services;
 
 public sealed class ADataManagerTests : IDisposable
 {

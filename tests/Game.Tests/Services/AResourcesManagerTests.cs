@@ -1,8 +1,14 @@
-using RigCrush.Platform;
-using RigCrush.Services;
-using Xunit;
+namespace RigCrush.Game.Tests.Services;
 
-namespace RigCrush.GameTests.Services;
+using RigCrush.Game.Tests.TestSupport;
+using RigCrush.Platform.App;
+using RigCrush.Platform.Headless;
+using RigCrush.Platform.Resources;
+using RigCrush.Platform.Scene;
+using RigCrush.Services;
+using RigCrush.Services.Config;
+using RigCrush.Services.Utils;
+using Xunit;
 
 public sealed class AResourcesManagerTests : IDisposable
 {

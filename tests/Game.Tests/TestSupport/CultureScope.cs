@@ -1,6 +1,6 @@
-using System.Globalization;
+namespace RigCrush.Game.Tests.TestSupport;
 
-namespace RigCrush.GameTests;
+using System.Globalization;
 
 /// <summary>Runs a test under a given current culture and puts the previous one back.</summary>
 public sealed class CultureScope : IDisposable

@@ -1,7 +1,9 @@
-using RigCrush.Platform;
-using RigCrush.Services;
+namespace RigCrush.Game.Tests.TestSupport;
 
-namespace RigCrush.GameTests;
+using RigCrush.Game.Core;
+using RigCrush.Game.Level;
+using RigCrush.Platform.Headless;
+using RigCrush.Platform.Storage;
 
 /// <summary>
 /// The game as it starts: a fresh in-memory store (or the one given), the services root, then the game scene, run

@@ -1,6 +1,6 @@
-using RigCrush.Platform;
+namespace RigCrush.Game.Tests.TestSupport;
 
-namespace RigCrush.GameTests;
+using RigCrush.Platform.Storage;
 
 /// <summary>A fresh in-memory preferences store installed for one test.</summary>
 public sealed class MemoryPrefs : IDisposable

@@ -1,7 +1,8 @@
-using System.Buffers.Binary;
-using RigCrush.Platform;
+namespace RigCrush.Game.Tests.TestSupport;
 
-namespace RigCrush.GameTests;
+using System.Buffers.Binary;
+using RigCrush.Platform.UI;
+using Math = System.Math;
 
 /// <summary>
 /// Measures text with a TrueType file's own advance widths (its cmap and hmtx tables), as the

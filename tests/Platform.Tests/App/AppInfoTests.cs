@@ -1,8 +1,8 @@
-using System.Globalization;
-using RigCrush.Platform;
-using Xunit;
-
 namespace RigCrush.Platform.Tests.App;
+
+using System.Globalization;
+using RigCrush.Platform.App;
+using Xunit;
 
 public sealed class AppInfoTests : IDisposable
 {

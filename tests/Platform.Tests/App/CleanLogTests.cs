@@ -1,7 +1,8 @@
-using RigCrush.Platform;
-using Xunit;
-
 namespace RigCrush.Platform.Tests.App;
+
+using RigCrush.Platform.App;
+using RigCrush.Platform.Sdk;
+using Xunit;
 
 /// <summary>Logging never stops the game, and nothing from outside reaches a log line raw.</summary>
 [Collection(nameof(LogFileCollection))]

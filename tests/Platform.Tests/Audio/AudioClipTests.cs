@@ -1,8 +1,9 @@
-using RigCrush.Platform;
+namespace RigCrush.Platform.Tests.Audio;
+
+using RigCrush.Platform.Audio;
+using RigCrush.Platform.Headless;
 using Xunit;
 using static RigCrush.Platform.Tests.Audio.TestWav;
-
-namespace RigCrush.Platform.Tests.Audio;
 
 public sealed class AudioClipTests : IDisposable
 {

@@ -1,8 +1,10 @@
-using RigCrush.Platform;
+namespace RigCrush.Platform.Tests.Audio;
+
+using RigCrush.Platform.Audio;
+using RigCrush.Platform.Headless;
+using RigCrush.Platform.Scene;
 using Xunit;
 using State = RigCrush.Platform.Tests.Audio.RecordingAudioBackend.State;
-
-namespace RigCrush.Platform.Tests.Audio;
 
 /// <summary>How the module drives its backend.</summary>
 public sealed class AudioModuleTests : IDisposable

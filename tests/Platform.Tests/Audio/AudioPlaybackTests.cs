@@ -1,8 +1,11 @@
-using System.Numerics;
-using RigCrush.Platform;
-using Xunit;
-
 namespace RigCrush.Platform.Tests.Audio;
+
+using System.Numerics;
+using RigCrush.Platform.Audio;
+using RigCrush.Platform.Headless;
+using RigCrush.Platform.Scene;
+using RigCrush.Platform.Time;
+using Xunit;
 
 /// <summary>Playback by the engine's clock, on the silent backend the headless host gets by default.</summary>
 public sealed class AudioPlaybackTests : IDisposable

@@ -1,8 +1,11 @@
-using System.Numerics;
-using RigCrush.Platform;
-using Xunit;
-
 namespace RigCrush.Platform.Tests.Audio;
+
+using System.Numerics;
+using RigCrush.Platform.Audio;
+using RigCrush.Platform.Headless;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Scene;
+using Xunit;
 
 /// <summary>What reaches the device: volume and pan from the listener, read off a recording backend.</summary>
 public sealed class AudioSpatialTests : IDisposable

@@ -1,6 +1,6 @@
-using RigCrush.Platform;
-
 namespace RigCrush.Platform.Tests.Audio;
+
+using RigCrush.Platform.Audio;
 
 /// <summary>A backend that plays nothing and remembers everything it was told.</summary>
 internal sealed class RecordingAudioBackend : IAudioBackend

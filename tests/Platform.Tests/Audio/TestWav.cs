@@ -1,7 +1,8 @@
-using System.Buffers.Binary;
-using RigCrush.Platform;
-
 namespace RigCrush.Platform.Tests.Audio;
+
+using System.Buffers.Binary;
+using RigCrush.Platform.Audio;
+using Math = System.Math;
 
 /// <summary>Builds WAV files in memory, including the layouts a reader must cope with.</summary>
 internal static class TestWav

@@ -1,8 +1,12 @@
-using System.Numerics;
-using RigCrush.Platform;
-using Xunit;
-
 namespace RigCrush.Platform.Tests.Cameras;
+
+using System.Numerics;
+using RigCrush.Platform.Cameras;
+using RigCrush.Platform.Headless;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Rendering;
+using RigCrush.Platform.Scene;
+using Xunit;
 
 public sealed class CameraBrainTests : IDisposable
 {

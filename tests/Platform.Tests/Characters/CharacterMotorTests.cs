@@ -1,9 +1,13 @@
+namespace RigCrush.Platform.Tests.Characters;
+
 using System.Numerics;
-using RigCrush.Platform;
+using RigCrush.Platform.Characters;
+using RigCrush.Platform.Headless;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Physics;
+using RigCrush.Platform.Scene;
 using RigCrush.Platform.Tests.Physics;
 using Xunit;
-
-namespace RigCrush.Platform.Tests.Characters;
 
 public sealed class CharacterMotorTests : IDisposable
 {

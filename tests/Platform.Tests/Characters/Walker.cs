@@ -1,7 +1,8 @@
-using System.Numerics;
-using RigCrush.Platform;
-
 namespace RigCrush.Platform.Tests.Characters;
+
+using System.Numerics;
+using RigCrush.Platform.Characters;
+using RigCrush.Platform.Physics;
 
 /// <summary>A controller that walks at <see cref="velocity"/>, falls at 10 m/s when off stable ground, and notes what it is told.</summary>
 internal sealed class Walker(CharacterMotor motor) : ICharacterController

@@ -1,8 +1,9 @@
-using System.Numerics;
-using RigCrush.Platform;
-using Xunit;
-
 namespace RigCrush.Platform.Tests.Physics;
+
+using System.Numerics;
+using RigCrush.Platform.Physics;
+using RigCrush.Platform.Scene;
+using Xunit;
 
 public sealed class ColliderTriggerTests : IDisposable
 {

@@ -1,11 +1,12 @@
-using System.Numerics;
-using RigCrush.Platform;
-using Xunit;
-
 namespace RigCrush.Platform.Tests.Physics;
 
+using System.Numerics;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Physics;
+using Xunit;
+using Physics = RigCrush.Platform.Physics.Physics;
+
 // This namespace shadows the engine's Physics facade.
-using Physics = RigCrush.Platform.Physics;
 
 public sealed class PhysicsQueryTests : IDisposable
 {

@@ -1,11 +1,13 @@
-using System.Numerics;
-using RigCrush.Platform;
-using Xunit;
-
 namespace RigCrush.Platform.Tests.Physics;
 
+using System.Numerics;
+using RigCrush.Platform.Physics;
+using RigCrush.Platform.Rendering;
+using RigCrush.Platform.Scene;
+using Xunit;
+using Physics = RigCrush.Platform.Physics.Physics;
+
 // This namespace shadows the engine's Physics facade.
-using Physics = RigCrush.Platform.Physics;
 
 public sealed class RigidbodyTests : IDisposable
 {

@@ -1,7 +1,9 @@
-using System.Numerics;
-using RigCrush.Platform;
-
 namespace RigCrush.Platform.Tests.Physics;
+
+using System.Numerics;
+using RigCrush.Platform.Headless;
+using RigCrush.Platform.Physics;
+using RigCrush.Platform.Scene;
 
 /// <summary>A headless engine stepping one fixed step per frame, plus builders for physics objects.</summary>
 internal sealed class PhysicsHost : IDisposable

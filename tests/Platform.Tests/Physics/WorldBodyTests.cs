@@ -1,8 +1,8 @@
-using System.Numerics;
-using RigCrush.Platform;
-using Xunit;
-
 namespace RigCrush.Platform.Tests.Physics;
+
+using System.Numerics;
+using RigCrush.Platform.Physics;
+using Xunit;
 
 public sealed class WorldBodyTests : IDisposable
 {

@@ -1,7 +1,7 @@
-using System.Numerics;
-using RigCrush.Platform;
-
 namespace RigCrush.Platform.Tests.Physics;
+
+using System.Numerics;
+using RigCrush.Platform.Physics;
 
 /// <summary>Builders for world-level physics tests.</summary>
 internal static class WorldFixtures

@@ -1,8 +1,9 @@
-using System.Numerics;
-using RigCrush.Platform;
-using Xunit;
-
 namespace RigCrush.Platform.Tests.Rendering;
+
+using System.Numerics;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Rendering;
+using Xunit;
 
 public sealed class DrawListTests
 {

@@ -1,8 +1,12 @@
-using System.Numerics;
-using RigCrush.Platform;
-using Xunit;
-
 namespace RigCrush.Platform.Tests.Rendering;
+
+using System.Numerics;
+using RigCrush.Platform.Headless;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Rendering;
+using RigCrush.Platform.Scene;
+using RigCrush.Platform.Time;
+using Xunit;
 
 public sealed class EffectsParticleSystemTests : IDisposable
 {

@@ -1,8 +1,11 @@
-using System.Numerics;
-using RigCrush.Platform;
-using Xunit;
-
 namespace RigCrush.Platform.Tests.Rendering;
+
+using System.Numerics;
+using RigCrush.Platform.Headless;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Rendering;
+using RigCrush.Platform.Scene;
+using Xunit;
 
 public sealed class RenderBatchingTests : IDisposable
 {

@@ -1,7 +1,12 @@
-using RigCrush.Platform;
-using Xunit;
-
 namespace RigCrush.Platform.Tests.Resources;
+
+using RigCrush.Platform.App;
+using RigCrush.Platform.Audio;
+using RigCrush.Platform.Headless;
+using RigCrush.Platform.Resources;
+using RigCrush.Platform.Scene;
+using RigCrush.Platform.UI;
+using Xunit;
 
 public sealed class ResourcesTests : IDisposable
 {
@@ -17,7 +22,7 @@ public sealed class ResourcesTests : IDisposable
         File.WriteAllText(Path.Combine(_root, "i18n", "notes.md"), "not a resource");
         File.WriteAllText(Path.Combine(_root, "KTConfigData.json"), "{\"x\":1}");
         File.WriteAllText(Path.Combine(_root, "secret.txt"), "outside");
-        global::RigCrush.Platform.Resources.ContentRoot = _root;
+        global::RigCrush.Platform.Resources.Resources.ContentRoot = _root;
     }
 
     public void Dispose()
@@ -32,7 +37,7 @@ public sealed class ResourcesTests : IDisposable
     [InlineData("I18n/FR")]
     [InlineData("I18N/fr")]
     public void Paths_match_folders_and_files_case_insensitively(string path) =>
-        Assert.NotNull(global::RigCrush.Platform.Resources.LoadText(path));
+        Assert.NotNull(global::RigCrush.Platform.Resources.Resources.LoadText(path));
 
     [Theory]
     [InlineData("Missing")]
@@ -42,23 +47,23 @@ public sealed class ResourcesTests : IDisposable
     [InlineData("I18n/../secret")]
     [InlineData("")]
     public void Missing_or_escaping_paths_are_null(string path) =>
-        Assert.Null(global::RigCrush.Platform.Resources.LoadText(path));
+        Assert.Null(global::RigCrush.Platform.Resources.Resources.LoadText(path));
 
     [Fact]
     public void A_folder_load_returns_its_files_of_the_type_in_name_order()
     {
-        var texts = global::RigCrush.Platform.Resources.LoadAll<TextAsset>("I18n");
+        var texts = global::RigCrush.Platform.Resources.Resources.LoadAll<TextAsset>("I18n");
         Assert.Equal(["DE", "FR"], texts.Select(t => t.name));
-        Assert.Empty(global::RigCrush.Platform.Resources.LoadAll<AudioClip>("Sounds/Effects"));
+        Assert.Empty(global::RigCrush.Platform.Resources.Resources.LoadAll<AudioClip>("Sounds/Effects"));
     }
 
     [Fact]
     public void Registered_templates_are_found_by_path_and_by_folder()
     {
         var map = new Prefab("Map0", () => new SceneObject());
-        global::RigCrush.Platform.Resources.Register("Maps/Map0", map);
-        Assert.Same(map, global::RigCrush.Platform.Resources.Load<Prefab>("maps/map0"));
-        Assert.Equal([map], global::RigCrush.Platform.Resources.LoadAll<Prefab>("Maps"));
+        global::RigCrush.Platform.Resources.Resources.Register("Maps/Map0", map);
+        Assert.Same(map, global::RigCrush.Platform.Resources.Resources.Load<Prefab>("maps/map0"));
+        Assert.Equal([map], global::RigCrush.Platform.Resources.Resources.LoadAll<Prefab>("Maps"));
     }
 
     [Fact]
@@ -73,13 +78,13 @@ public sealed class ResourcesTests : IDisposable
             File.Copy(Path.Combine(RepoContent(), "sprites", "i18n", "FR.png"), Path.Combine(_root, "sprites", "i18n", "FR.png"));
             File.WriteAllBytes(Path.Combine(_root, "sprites", "i18n", "XX.png"), [137, 80, 78, 71, 1, 2, 3]);
 
-            var flag = global::RigCrush.Platform.Resources.Load<Sprite>("Sprites/I18n/FR");
+            var flag = global::RigCrush.Platform.Resources.Resources.Load<Sprite>("Sprites/I18n/FR");
             Assert.NotNull(flag);
             Assert.Equal((96, 64), (flag!.width, flag.height));
             Assert.Equal([0, 85, 164, 255], flag.pixels[..4].ToArray()); // the blue band on the left
             Assert.Equal([239, 65, 53, 255], flag.pixels.Slice((95) * 4, 4).ToArray());
 
-            Assert.Null(global::RigCrush.Platform.Resources.Load<Sprite>("Sprites/I18n/XX"));
+            Assert.Null(global::RigCrush.Platform.Resources.Resources.Load<Sprite>("Sprites/I18n/XX"));
             Assert.Single(errors, e => e.Contains("XX.png"));
             _host.ClearErrors(); // seen: the error was expected
         }

@@ -1,9 +1,14 @@
-using Xunit;
-
 namespace RigCrush.Platform.Tests.Scene;
 
+using RigCrush.Platform.App;
+using RigCrush.Platform.Headless;
+using RigCrush.Platform.Resources;
+using RigCrush.Platform.Scene;
+using RigCrush.Platform.Sdk;
+using RigCrush.Platform.Vehicles;
+using Xunit;
+
 // Inside the namespace, so the engine's Resources facade wins over the test folder of that name.
-using RigCrush.Platform;
 
 public sealed class EngineContextTests
 {

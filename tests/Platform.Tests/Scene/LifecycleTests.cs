@@ -1,8 +1,9 @@
-using System.Collections;
-using RigCrush.Platform;
-using Xunit;
-
 namespace RigCrush.Platform.Tests.Scene;
+
+using System.Collections;
+using RigCrush.Platform.Headless;
+using RigCrush.Platform.Scene;
+using Xunit;
 
 public sealed class LifecycleTests : IDisposable
 {

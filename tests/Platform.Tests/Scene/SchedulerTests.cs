@@ -1,7 +1,8 @@
-using RigCrush.Platform;
-using Xunit;
-
 namespace RigCrush.Platform.Tests.Scene;
+
+using RigCrush.Platform.Headless;
+using RigCrush.Platform.Scene;
+using Xunit;
 
 public sealed class SchedulerTests : IDisposable
 {

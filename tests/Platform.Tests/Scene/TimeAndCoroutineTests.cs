@@ -1,8 +1,10 @@
-using System.Collections;
-using RigCrush.Platform;
-using Xunit;
-
 namespace RigCrush.Platform.Tests.Scene;
+
+using System.Collections;
+using RigCrush.Platform.Headless;
+using RigCrush.Platform.Scene;
+using RigCrush.Platform.Time;
+using Xunit;
 
 public sealed class TimeAndCoroutineTests : IDisposable
 {

@@ -1,7 +1,8 @@
-using RigCrush.Platform;
-using Xunit;
-
 namespace RigCrush.Platform.Tests.Sdk;
+
+using RigCrush.Platform.Headless;
+using RigCrush.Platform.Sdk;
+using Xunit;
 
 public sealed class AdsMediationStandInTests : IDisposable
 {

@@ -1,8 +1,10 @@
-using System.Numerics;
-using RigCrush.Platform;
-using Xunit;
-
 namespace RigCrush.Platform.Tests.Splines;
+
+using System.Numerics;
+using RigCrush.Platform.Headless;
+using RigCrush.Platform.Scene;
+using RigCrush.Platform.Splines;
+using Xunit;
 
 public sealed class SplineComponentTests : IDisposable
 {

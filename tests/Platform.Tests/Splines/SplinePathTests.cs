@@ -1,8 +1,9 @@
-using System.Numerics;
-using RigCrush.Platform;
-using Xunit;
-
 namespace RigCrush.Platform.Tests.Splines;
+
+using System.Numerics;
+using RigCrush.Platform.Splines;
+using Xunit;
+using Math = System.Math;
 
 public sealed class SplinePathTests
 {

@@ -1,8 +1,9 @@
-using Microsoft.Data.Sqlite;
-using RigCrush.Platform;
-using Xunit;
-
 namespace RigCrush.Platform.Tests.Storage;
+
+using Microsoft.Data.Sqlite;
+using RigCrush.Platform.App;
+using RigCrush.Platform.Storage;
+using Xunit;
 
 /// <summary>Saves that must not lose or mix progress: batches, a second copy, unwritable and failing files, salvage.</summary>
 public sealed class PlayerPrefsSafetyTests : IDisposable

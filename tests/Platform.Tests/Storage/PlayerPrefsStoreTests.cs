@@ -1,8 +1,9 @@
-using Microsoft.Data.Sqlite;
-using RigCrush.Platform;
-using Xunit;
-
 namespace RigCrush.Platform.Tests.Storage;
+
+using Microsoft.Data.Sqlite;
+using RigCrush.Platform.App;
+using RigCrush.Platform.Storage;
+using Xunit;
 
 public sealed class PlayerPrefsStoreTests : IDisposable
 {

@@ -1,7 +1,7 @@
-using RigCrush.Platform;
-using Xunit;
-
 namespace RigCrush.Platform.Tests.Tweening;
+
+using RigCrush.Platform.Tweening;
+using Xunit;
 
 public sealed class SequenceTests
 {

@@ -1,6 +1,7 @@
-using RigCrush.Platform;
-
 namespace RigCrush.Platform.Tests.Tweening;
+
+using RigCrush.Platform.App;
+using RigCrush.Platform.Tweening;
 
 internal static class TestRunner
 {

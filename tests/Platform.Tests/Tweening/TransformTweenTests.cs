@@ -1,8 +1,10 @@
-using System.Numerics;
-using RigCrush.Platform;
-using Xunit;
-
 namespace RigCrush.Platform.Tests.Tweening;
+
+using System.Numerics;
+using RigCrush.Platform.Headless;
+using RigCrush.Platform.Scene;
+using RigCrush.Platform.Tweening;
+using Xunit;
 
 public sealed class TransformTweenTests : IDisposable
 {

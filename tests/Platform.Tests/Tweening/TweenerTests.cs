@@ -1,8 +1,9 @@
-using System.Numerics;
-using RigCrush.Platform;
-using Xunit;
-
 namespace RigCrush.Platform.Tests.Tweening;
+
+using System.Numerics;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Tweening;
+using Xunit;
 
 public sealed class TweenerTests
 {

@@ -1,7 +1,7 @@
-using RigCrush.Platform;
-using Xunit;
-
 namespace RigCrush.Platform.Tests.UI;
+
+using RigCrush.Platform.UI;
+using Xunit;
 
 public sealed class BannerFitTests
 {

@@ -1,6 +1,7 @@
-using Xunit;
-
 namespace RigCrush.Platform.Tests.UI;
+
+using RigCrush.Platform.UI;
+using Xunit;
 
 public sealed class FontFileCheckTests
 {

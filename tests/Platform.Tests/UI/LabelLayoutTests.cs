@@ -1,7 +1,10 @@
-using System.Numerics;
-using Xunit;
-
 namespace RigCrush.Platform.Tests.UI;
+
+using System.Numerics;
+using RigCrush.Platform.Headless;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.UI;
+using Xunit;
 
 /// <summary>Text layout with the headless measurer: bold glyphs 0.6 of the size wide, spaces 0.3.</summary>
 public sealed class LabelLayoutTests : IDisposable

@@ -1,7 +1,10 @@
-using System.Numerics;
-using Xunit;
-
 namespace RigCrush.Platform.Tests.UI;
+
+using System.Numerics;
+using RigCrush.Platform.Headless;
+using RigCrush.Platform.Scene;
+using RigCrush.Platform.UI;
+using Xunit;
 
 public sealed class LayoutGroupTests : IDisposable
 {

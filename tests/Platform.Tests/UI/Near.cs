@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace RigCrush.Platform.Tests.UI;
+
+using System.Numerics;
 
 /// <summary>Equality within a tolerance, for comparing vectors and lists of floats.</summary>
 internal sealed class Near(float tolerance) : IEqualityComparer<Vector2>, IEqualityComparer<float>

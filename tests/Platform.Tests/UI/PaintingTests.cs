@@ -1,7 +1,11 @@
-using System.Numerics;
-using Xunit;
-
 namespace RigCrush.Platform.Tests.UI;
+
+using System.Numerics;
+using RigCrush.Platform.Headless;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Scene;
+using RigCrush.Platform.UI;
+using Xunit;
 
 public sealed class PaintingTests : IDisposable
 {

@@ -1,6 +1,8 @@
-using System.Numerics;
-
 namespace RigCrush.Platform.Tests.UI;
+
+using System.Numerics;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.UI;
 
 /// <summary>A headless painter that keeps every drawing call, with its geometry mapped to window pixels.</summary>
 internal sealed class RecordingPainter : HeadlessUiPainter

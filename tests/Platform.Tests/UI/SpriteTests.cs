@@ -1,7 +1,9 @@
-using System.Numerics;
-using Xunit;
-
 namespace RigCrush.Platform.Tests.UI;
+
+using System.Numerics;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.UI;
+using Xunit;
 
 public sealed class SpriteTests
 {

@@ -1,6 +1,9 @@
-using System.Numerics;
-
 namespace RigCrush.Platform.Tests.UI;
+
+using System.Numerics;
+using RigCrush.Platform.Headless;
+using RigCrush.Platform.Scene;
+using RigCrush.Platform.UI;
 
 /// <summary>Builds widgets and drives the pointer in canvas coordinates for the UI tests.</summary>
 internal static class UiKit

@@ -1,7 +1,10 @@
-using System.Numerics;
-using RigCrush.Platform;
-
 namespace RigCrush.Platform.Tests.Vehicles;
+
+using System.Numerics;
+using RigCrush.Platform.Headless;
+using RigCrush.Platform.Physics;
+using RigCrush.Platform.Scene;
+using RigCrush.Platform.Vehicles;
 
 /// <summary>A headless engine stepping one physics step per frame, a big flat ground and a truck on it facing +Z.</summary>
 internal sealed class DrivingRange : IDisposable

@@ -1,9 +1,11 @@
-using System.Numerics;
-using RigCrush.Platform;
-using RigCrush.Platform.Tests.Physics;
-using Xunit;
-
 namespace RigCrush.Platform.Tests.Vehicles;
+
+using System.Numerics;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Physics;
+using RigCrush.Platform.Tests.Physics;
+using RigCrush.Platform.Vehicles;
+using Xunit;
 
 public sealed class TruckDrivingTests : IDisposable
 {

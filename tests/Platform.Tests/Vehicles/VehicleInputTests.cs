@@ -1,7 +1,9 @@
-using RigCrush.Platform;
-using Xunit;
-
 namespace RigCrush.Platform.Tests.Vehicles;
+
+using RigCrush.Platform.Headless;
+using RigCrush.Platform.Scene;
+using RigCrush.Platform.Vehicles;
+using Xunit;
 
 public sealed class VehicleInputTests : IDisposable
 {

@@ -1,6 +1,6 @@
-using RigCrush.SoundGen.Synthesis;
-
 namespace RigCrush.SoundGen.Output;
+
+using RigCrush.SoundGen.Synthesis;
 
 /// <summary>The last step before writing: no DC, click-free ends for one-shots, then one common level.</summary>
 public static class Mastering

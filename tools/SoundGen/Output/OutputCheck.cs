@@ -1,6 +1,7 @@
-using RigCrush.SoundGen.Synthesis;
-
 namespace RigCrush.SoundGen.Output;
+
+using RigCrush.SoundGen.Synthesis;
+using Math = System.Math;
 
 /// <summary>
 /// Reads a written file back and checks what the game relies on: the format, the length that was

@@ -1,7 +1,8 @@
+namespace RigCrush.SoundGen.Output;
+
 using System.Text;
 using RigCrush.SoundGen.Synthesis;
-
-namespace RigCrush.SoundGen.Output;
+using Math = System.Math;
 
 /// <summary>The 16-bit PCM samples and format found in a WAV file.</summary>
 public sealed record WavContent(int SampleRate, int Channels, short[] Samples)

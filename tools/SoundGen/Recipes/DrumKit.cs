@@ -1,6 +1,6 @@
-using RigCrush.SoundGen.Synthesis;
-
 namespace RigCrush.SoundGen.Recipes;
+
+using RigCrush.SoundGen.Synthesis;
 
 /// <summary>Kick, snare and hi-hat, rendered once and placed by the music's eighth-note grid.</summary>
 internal sealed class DrumKit(Synth synth)

@@ -1,6 +1,7 @@
-using RigCrush.SoundGen.Synthesis;
-
 namespace RigCrush.SoundGen.Recipes;
+
+using RigCrush.SoundGen.Synthesis;
+using Math = System.Math;
 
 /// <summary>Things breaking, falling and bursting.</summary>
 internal static class Impacts

@@ -1,6 +1,7 @@
-using RigCrush.SoundGen.Synthesis;
-
 namespace RigCrush.SoundGen.Recipes;
+
+using RigCrush.SoundGen.Synthesis;
+using Math = System.Math;
 
 /// <summary>The building blocks the recipes share: each is a source plus the shaping that makes it an instrument.</summary>
 internal static class Instruments

@@ -1,6 +1,7 @@
-using RigCrush.SoundGen.Synthesis;
-
 namespace RigCrush.SoundGen.Recipes;
+
+using RigCrush.SoundGen.Synthesis;
+using Math = System.Math;
 
 /// <summary>Motors, doors, steam and the truck's engine.</summary>
 internal static class Machines

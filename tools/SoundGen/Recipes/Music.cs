@@ -1,7 +1,8 @@
+namespace RigCrush.SoundGen.Recipes;
+
 using System.Globalization;
 using RigCrush.SoundGen.Synthesis;
-
-namespace RigCrush.SoundGen.Recipes;
+using Math = System.Math;
 
 /// <summary>
 /// The background tune: sixteen bars of C major at 120 bpm — bouncing octave bass, off-beat chord

@@ -1,6 +1,6 @@
-using RigCrush.SoundGen.Synthesis;
-
 namespace RigCrush.SoundGen.Recipes;
+
+using RigCrush.SoundGen.Synthesis;
 
 /// <summary>Small rewards: items appearing, money paid out.</summary>
 internal static class Pickups

@@ -1,5 +1,7 @@
 namespace RigCrush.SoundGen.Synthesis;
 
+using Math = System.Math;
+
 public enum FilterType { LowPass, HighPass, BandPass }
 
 /// <summary>Second-order filter (RBJ cookbook), retunable per sample for sweeps.</summary>

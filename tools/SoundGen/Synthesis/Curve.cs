@@ -1,5 +1,7 @@
 namespace RigCrush.SoundGen.Synthesis;
 
+using Math = System.Math;
+
 /// <summary>
 /// A value that changes over a sound's life, read by progress from 0 (start) to 1 (end):
 /// pitch sweeps, filter cutoffs. A plain number converts to a constant curve.

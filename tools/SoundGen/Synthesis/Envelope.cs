@@ -1,5 +1,7 @@
 namespace RigCrush.SoundGen.Synthesis;
 
+using Math = System.Math;
+
 /// <summary>
 /// Attack/decay/sustain/release amplitude shape. Decay falls exponentially, as struck things do;
 /// the release starts <see cref="Release"/> seconds before the sound ends and lands exactly on zero.

@@ -1,5 +1,7 @@
 namespace RigCrush.SoundGen.Synthesis;
 
+using Math = System.Math;
+
 /// <summary>Note names ("C4", "F#3", "Bb5") to MIDI numbers and frequencies; A4 = 440 Hz.</summary>
 public static class Note
 {

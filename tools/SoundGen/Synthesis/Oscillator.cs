@@ -1,5 +1,7 @@
 namespace RigCrush.SoundGen.Synthesis;
 
+using Math = System.Math;
+
 public enum Wave { Sine, Triangle, Saw, Square, Pulse }
 
 /// <summary>Periodic pitch wobble: rate in Hz, depth in semitones either way.</summary>

@@ -1,5 +1,7 @@
 namespace RigCrush.SoundGen.Synthesis;
 
+using Math = System.Math;
+
 /// <summary>
 /// A mono sample buffer and the processing applied to it. Operations change the sound in place and
 /// return it, so a recipe reads as one chain. A looping sound treats its end as joined to its start:

@@ -1,5 +1,7 @@
 namespace RigCrush.SoundGen.Synthesis;
 
+using Math = System.Math;
+
 /// <summary>
 /// The sources every recipe starts from — silence, oscillators, noise — at one sample rate, with one
 /// seeded random generator per recipe, so each output depends only on its own recipe.

@@ -1,7 +1,12 @@
-using System.Numerics;
-using RigCrush.Platform;
+namespace RigCrush.Game.Scenes.Hub;
 
-namespace RigCrush;
+using System.Numerics;
+using RigCrush.Game.Hub;
+using RigCrush.Game.Scenes;
+using RigCrush.Game.Scenes.Skins;
+using RigCrush.Game.Scenes.Templates;
+using RigCrush.Platform.Rendering;
+using RigCrush.Platform.Scene;
 
 /// <summary>The hub's display truck: the driving truck's looks on a stand, without physics, facing the cab works; the close-ups are aimed at it.</summary>
 internal static class DisplayTruckBuilder

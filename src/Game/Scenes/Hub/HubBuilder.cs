@@ -1,7 +1,15 @@
-using System.Numerics;
-using RigCrush.Platform;
+namespace RigCrush.Game.Scenes.Hub;
 
-namespace RigCrush;
+using System.Numerics;
+using RigCrush.Game.Core;
+using RigCrush.Game.Hub;
+using RigCrush.Game.Level;
+using RigCrush.Game.Scenes.Templates;
+using RigCrush.Game.Screens;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Rendering;
+using RigCrush.Platform.Scene;
+using RigCrush.Platform.UI;
 
 /// <summary>
 /// The hub, away from the roads: a fenced plaza in a park, the display truck on its stand in the

@@ -1,7 +1,13 @@
-using System.Numerics;
-using RigCrush.Platform;
+namespace RigCrush.Game.Scenes.Hub;
 
-namespace RigCrush;
+using System.Numerics;
+using RigCrush.Game.Hub;
+using RigCrush.Game.Level;
+using RigCrush.Game.Scenes.Templates;
+using RigCrush.Platform.Characters;
+using RigCrush.Platform.Rendering;
+using RigCrush.Platform.Scene;
+using RigCrush.Platform.UI;
 
 /// <summary>
 /// The hub's walking character: a low-poly mechanic in overalls, a hi-vis vest and a hard hat, on

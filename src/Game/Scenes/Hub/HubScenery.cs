@@ -1,7 +1,10 @@
-using System.Numerics;
-using RigCrush.Platform;
+namespace RigCrush.Game.Scenes.Hub;
 
-namespace RigCrush;
+using System.Numerics;
+using RigCrush.Game.Scenes.Templates;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Rendering;
+using RigCrush.Platform.Scene;
 
 /// <summary>The hub's setting: a paved plaza with a low wall in a park of trees, lamps, bunting and hills, paths from the entrance to the stations.</summary>
 internal static class HubScenery

@@ -1,7 +1,10 @@
-using System.Numerics;
-using RigCrush.Platform;
+namespace RigCrush.Game.Scenes.Hub;
 
-namespace RigCrush;
+using System.Numerics;
+using RigCrush.Game.Scenes.Templates;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Rendering;
+using RigCrush.Platform.Scene;
 
 /// <summary>The finished stations, each standing behind its pad (local +Z, away from the hub's centre) with a solid footprint.</summary>
 internal static class WorkshopLooks

@@ -1,7 +1,9 @@
-using System.Numerics;
-using RigCrush.Platform;
+namespace RigCrush.Game.Scenes.Skins;
 
-namespace RigCrush;
+using RigCrush.Game.Scenes.Templates;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Rendering;
+using RigCrush.Platform.Scene;
 
 /// <summary>The cab looks, in the truck's space (+Z forward, y = 0 where the tyres touch the ground). Each carries the chassis rails.</summary>
 internal static class CabLooks

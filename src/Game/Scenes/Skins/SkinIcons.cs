@@ -1,7 +1,8 @@
-using System.Numerics;
-using RigCrush.Platform;
+namespace RigCrush.Game.Scenes.Skins;
 
-namespace RigCrush;
+using System.Numerics;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.UI;
 
 /// <summary>The skin buttons' icons, drawn at start-up: a wheel face-on, a cab and a trailer side-on, in each look's colours.</summary>
 internal static class SkinIcons

@@ -1,7 +1,10 @@
-using System.Numerics;
-using RigCrush.Platform;
+namespace RigCrush.Game.Scenes.Skins;
 
-namespace RigCrush;
+using System.Numerics;
+using RigCrush.Game.Scenes.Templates;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Rendering;
+using RigCrush.Platform.Scene;
 
 /// <summary>The trailer looks, in the truck's space, on the load bed behind the cab (z from about −4.4 to 1.2).</summary>
 internal static class TrailerLooks

@@ -1,7 +1,8 @@
-using System.Numerics;
-using RigCrush.Platform;
+namespace RigCrush.Game.Scenes.Skins;
 
-namespace RigCrush;
+using RigCrush.Game.Hub;
+using RigCrush.Platform.Scene;
+using RigCrush.Platform.UI;
 
 /// <summary>
 /// Dresses a truck in every look of the game: the wheel, cab and trailer skins, each a

@@ -1,7 +1,10 @@
-using System.Numerics;
-using RigCrush.Platform;
+namespace RigCrush.Game.Scenes.Skins;
 
-namespace RigCrush;
+using System.Numerics;
+using RigCrush.Game.Scenes.Templates;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Rendering;
+using RigCrush.Platform.Scene;
 
 /// <summary>The wheel looks, each built around a wheel centre with the axle along X. Physics keeps one size; only the look changes.</summary>
 internal static class WheelLooks

@@ -1,7 +1,10 @@
-using System.Numerics;
-using RigCrush.Platform;
+namespace RigCrush.Game.Scenes.Templates;
 
-namespace RigCrush;
+using System.Numerics;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Rendering;
+using RigCrush.Platform.Scene;
+using Math = System.Math;
 
 /// <summary>A parked low-poly airliner, nose towards −Z: the set piece beside the plane variant of the foam pit.</summary>
 internal static class AirlinerBuilder

@@ -1,7 +1,10 @@
-using System.Numerics;
-using RigCrush.Platform;
+namespace RigCrush.Game.Scenes.Templates;
 
-namespace RigCrush;
+using System.Numerics;
+using RigCrush.Game.Level;
+using RigCrush.Game.Maps;
+using RigCrush.Platform.Rendering;
+using RigCrush.Platform.Scene;
 
 /// <summary>
 /// The arches spanning the road: the level's finish and the race's arming and finish lines. Each is

@@ -1,7 +1,9 @@
-using System.Numerics;
-using RigCrush.Platform;
+namespace RigCrush.Game.Scenes.Templates;
 
-namespace RigCrush;
+using System.Numerics;
+using RigCrush.Game.Level;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Scene;
 
 /// <summary>A pad of glowing chevrons on the road that pushes the truck on along its heading while it is on it.</summary>
 internal static class BoostStripTemplate

@@ -1,6 +1,8 @@
-using RigCrush.Platform;
+namespace RigCrush.Game.Scenes.Templates;
 
-namespace RigCrush;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Rendering;
+using RigCrush.Platform.Scene;
 
 /// <summary>A one-shot burst of chunks flung up and out that fall, spin and shrink away: smash debris, foam splashes.</summary>
 internal static class BurstEffect

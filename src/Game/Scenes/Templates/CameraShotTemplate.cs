@@ -1,7 +1,10 @@
-using System.Numerics;
-using RigCrush.Platform;
+namespace RigCrush.Game.Scenes.Templates;
 
-namespace RigCrush;
+using System.Numerics;
+using RigCrush.Game.Level;
+using RigCrush.Platform.Cameras;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Scene;
 
 /// <summary>
 /// A volume across the road that cuts to a fixed shot for the rest of the level: a camera high on

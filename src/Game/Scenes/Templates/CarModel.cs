@@ -1,6 +1,6 @@
-using System.Numerics;
+namespace RigCrush.Game.Scenes.Templates;
 
-namespace RigCrush;
+using System.Numerics;
 
 /// <summary>
 /// A smashable car as data: its body boxes, its wheels (one per axle side, at ±<see cref="track"/>)

@@ -1,8 +1,7 @@
-using System.Numerics;
-using RigCrush.Platform;
-using static RigCrush.CarPartRole;
+namespace RigCrush.Game.Scenes.Templates;
 
-namespace RigCrush;
+using RigCrush.Platform.Math;
+using static RigCrush.Game.Scenes.Templates.CarPartRole;
 
 /// <summary>The car models a map can place, from the small hatchback to the bus.</summary>
 public static class CarModels

@@ -1,7 +1,9 @@
-using System.Numerics;
-using RigCrush.Platform;
+namespace RigCrush.Game.Scenes.Templates;
 
-namespace RigCrush;
+using System.Numerics;
+using RigCrush.Game.Level;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Scene;
 
 /// <summary>A stack of green bills with gold bands, spinning and bobbing over the road until the truck collects it.</summary>
 public static class CashStackTemplate

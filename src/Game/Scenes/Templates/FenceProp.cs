@@ -1,7 +1,7 @@
-using System.Numerics;
-using RigCrush.Platform;
+namespace RigCrush.Game.Scenes.Templates;
 
-namespace RigCrush;
+using System.Numerics;
+using RigCrush.Platform.Scene;
 
 /// <summary>A white picket rail <see cref="LENGTH"/> long along Z, to line the roadside; it has no collider and never stops the truck.</summary>
 internal static class FenceProp

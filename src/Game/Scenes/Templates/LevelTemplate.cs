@@ -1,6 +1,7 @@
-using RigCrush.Platform;
+namespace RigCrush.Game.Scenes.Templates;
 
-namespace RigCrush;
+using RigCrush.Game.Level;
+using RigCrush.Platform.Scene;
 
 /// <summary>
 /// A level object a map file can place by <see cref="name"/>: the factory of its hierarchy, what

@@ -1,5 +1,4 @@
-namespace RigCrush;
-
+namespace RigCrush.Game.Scenes.Templates;
 /// <summary>Every level object a map file can place, by its template name.</summary>
 public static class LevelTemplates
 {

@@ -1,7 +1,8 @@
-using System.Collections.Concurrent;
-using RigCrush.Platform;
+namespace RigCrush.Game.Scenes.Templates;
 
-namespace RigCrush;
+using System.Collections.Concurrent;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Rendering;
 
 /// <summary>
 /// The materials of level objects, one shared instance per look, so that hundreds of parts batch

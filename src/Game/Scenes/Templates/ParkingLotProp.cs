@@ -1,7 +1,7 @@
-using System.Numerics;
-using RigCrush.Platform;
+namespace RigCrush.Game.Scenes.Templates;
 
-namespace RigCrush;
+using System.Numerics;
+using RigCrush.Platform.Scene;
 
 /// <summary>
 /// The tarmac and painted bays of a car park the road runs through, centred on its placement:

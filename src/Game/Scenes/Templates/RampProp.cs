@@ -1,7 +1,10 @@
-using System.Numerics;
-using RigCrush.Platform;
+namespace RigCrush.Game.Scenes.Templates;
 
-namespace RigCrush;
+using System.Numerics;
+using RigCrush.Game.Level;
+using RigCrush.Platform.Physics;
+using RigCrush.Platform.Rendering;
+using RigCrush.Platform.Scene;
 
 /// <summary>A jump ramp rising towards +Z, solid so the truck can take off from it.</summary>
 internal static class RampProp

@@ -1,7 +1,8 @@
-using System.Numerics;
-using RigCrush.Platform;
+namespace RigCrush.Game.Scenes.Templates;
 
-namespace RigCrush;
+using RigCrush.Game.Level;
+using RigCrush.Platform.Rendering;
+using RigCrush.Platform.Scene;
 
 /// <summary>
 /// A river across the road, 60 m wide along it: water over the road, washed-out road ends and

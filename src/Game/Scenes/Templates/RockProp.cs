@@ -1,7 +1,8 @@
-using System.Numerics;
-using RigCrush.Platform;
+namespace RigCrush.Game.Scenes.Templates;
 
-namespace RigCrush;
+using System.Numerics;
+using RigCrush.Platform.Rendering;
+using RigCrush.Platform.Scene;
 
 /// <summary>A pair of grey boulders.</summary>
 internal static class RockProp

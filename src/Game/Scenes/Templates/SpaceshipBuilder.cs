@@ -1,7 +1,12 @@
-using System.Numerics;
-using RigCrush.Platform;
+namespace RigCrush.Game.Scenes.Templates;
 
-namespace RigCrush;
+using System.Numerics;
+using RigCrush.Game.Hub;
+using RigCrush.Game.Level;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Physics;
+using RigCrush.Platform.Rendering;
+using RigCrush.Platform.Scene;
 
 /// <summary>
 /// The transporter: a boxy ship sitting on the road with its cargo floor flush with it, open

@@ -1,7 +1,8 @@
-using System.Numerics;
-using RigCrush.Platform;
+namespace RigCrush.Game.Scenes.Templates;
 
-namespace RigCrush;
+using System.Numerics;
+using RigCrush.Game.Maps;
+using RigCrush.Platform.Scene;
 
 /// <summary>A block of flats, three to six storeys by variant, with rows of windows on its +Z and ±X faces.</summary>
 internal static class TowerProp

@@ -1,5 +1,4 @@
-namespace RigCrush;
-
+namespace RigCrush.Game.Scenes.Templates;
 /// <summary>How a theme's trees are shaped.</summary>
 public enum TreeStyle
 {

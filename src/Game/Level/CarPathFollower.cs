@@ -1,0 +1,41 @@
+namespace RigCrush.Game.Level;
+
+using RigCrush.Game.Core;
+using RigCrush.Game.Utils;
+using RigCrush.Platform.App;
+using RigCrush.Platform.Splines;
+
+/// <summary>
+/// Traffic: a car circulating on a path until it is smashed. Sibling cars start evenly spaced along
+/// the path, and with <see cref="bothWay"/> each one runs either way at random.
+/// </summary>
+public class CarPathFollower : KTBehaviour
+{
+    public bool bothWay = true;
+
+    private SplineFollower? _follower;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _follower = GetComponent<SplineFollower>();
+        if (_follower is null) Log.Error($"[CarPathFollower] {sceneObject.Path} has no SplineFollower: the car cannot drive its path");
+        GetComponent<VehicleDestructible>()?.onVehicleDestroyed.AddListener(OnCarDestroyed);
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        if (_follower is null) return;
+        bool forward = GameRandom.Range(0, 2) == 1 || !bothWay;
+        _follower.direction = forward ? SplineDirection.Forward : SplineDirection.Backward;
+        var parent = transform.parent;
+        _follower.SetPercent(parent is null ? 0 : (double)transform.GetSiblingIndex() / parent.childCount);
+    }
+
+    /// <summary>The wreck stops where it was smashed.</summary>
+    public void OnCarDestroyed()
+    {
+        if (_follower is not null) _follower.enabled = false;
+    }
+}

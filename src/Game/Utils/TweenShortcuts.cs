@@ -1,0 +1,27 @@
+namespace RigCrush.Game.Utils;
+
+using System.Numerics;
+using RigCrush.Platform.Math;
+using RigCrush.Platform.Scene;
+using RigCrush.Platform.Tweening;
+using RigCrush.Platform.UI;
+
+/// <summary>
+/// Tweens of the common widget and transform values, tagged with what they animate (so they can
+/// be killed by it) and tied to its life (so they stop when it is destroyed).
+/// </summary>
+public static class TweenShortcuts
+{
+    public static Tweener<Vector3> ScaleTo(this Transform that, Vector3 endValue, float duration) =>
+        Tweens.To(() => that.localScale, v => that.localScale = v, endValue, duration).SetTarget(that).SetLink(() => that.Exists());
+
+    public static Tweener<Color> ColorTo(this Graphic that, Color endValue, float duration) =>
+        Tweens.To(() => that.color, c => that.color = c, endValue, duration).SetTarget(that).SetLink(() => that.Exists());
+
+    /// <summary>Tweens the colour's alpha alone; red, green and blue stay as they are.</summary>
+    public static Tweener<float> FadeTo(this Graphic that, float endAlpha, float duration) =>
+        Tweens.To(() => that.color.a, a => that.color = that.color.WithAlpha(a), endAlpha, duration).SetTarget(that).SetLink(() => that.Exists());
+
+    /// <summary>Stops every tween running on <paramref name="target"/> where it stands, without completing it.</summary>
+    public static void KillTweens(object target) => TweenRunner.Current?.Kill(target);
+}

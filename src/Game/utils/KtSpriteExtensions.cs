@@ -1,9 +1,0 @@
-using RigCrush.Platform;
-
-namespace RigCrush;
-
-public static class KtSpriteExtensions
-{
-    /// <summary>A new sprite over a copy of the whole image; the original can no longer be affected through it.</summary>
-    public static Sprite Duplicate(this Sprite that) => Sprite.FromPixels(that.width, that.height, that.pixels, that.name);
-}

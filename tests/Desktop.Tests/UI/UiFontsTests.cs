@@ -1,0 +1,92 @@
+namespace RigCrush.Desktop.Tests.UI;
+
+using Raylib_cs;
+using RigCrush.Desktop.UI;
+using RigCrush.Platform.App;
+using RigCrush.Platform.UI;
+using Xunit;
+
+/// <summary>Raylib needs a window to make glyph atlases: one hidden window for the font tests.</summary>
+public sealed class HiddenWindow : IDisposable
+{
+    public bool isOpen { get; }
+
+    public HiddenWindow()
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(64, 64, "font tests");
+        isOpen = Raylib.IsWindowReady();
+    }
+
+    public void Dispose()
+    {
+        if (isOpen) Raylib.CloseWindow();
+    }
+}
+
+/// <summary>The UI's faces: the game's own from its content, the system's when that file cannot be used.</summary>
+public sealed class UiFontsTests(HiddenWindow window) : IClassFixture<HiddenWindow>, IDisposable
+{
+    private static readonly string GameFonts = Path.Combine(AppContext.BaseDirectory, "content", UiFonts.FontsFolder);
+    private readonly string _folder = Directory.CreateTempSubdirectory("rigcrush-fonts-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private (UiFonts fonts, List<string> warnings) Load()
+    {
+        if (!window.isOpen) Assert.Skip("no display: run under xvfb-run to open a window");
+        var warnings = new List<string>();
+        void OnLog(LogLevel level, string message)
+        {
+            if (level == LogLevel.Warning && message.StartsWith("[UI]")) lock (warnings) warnings.Add(message);
+        }
+        Log.Written += OnLog;
+        try
+        {
+            return (UiFonts.Load(_folder), warnings);
+        }
+        finally
+        {
+            Log.Written -= OnLog;
+        }
+    }
+
+    [Fact]
+    public void The_game_face_is_used_when_its_files_are_sound()
+    {
+        foreach (string file in new[] { UiFonts.BoldFile, UiFonts.NormalFile }) File.Copy(Path.Combine(GameFonts, file), Path.Combine(_folder, file));
+
+        var (fonts, warnings) = Load();
+        using (fonts)
+        {
+            Assert.Empty(warnings);
+            Assert.Equal(Path.Combine(_folder, UiFonts.BoldFile), fonts[FontStyle.Bold].name);
+            Assert.Equal(Path.Combine(_folder, UiFonts.NormalFile), fonts[FontStyle.Normal].name);
+        }
+    }
+
+    [Theory]
+    [InlineData("missing")]
+    [InlineData("truncated")]
+    [InlineData("not a font")]
+    public void A_bad_game_face_falls_back_to_the_system_face_with_one_warning(string damage)
+    {
+        File.Copy(Path.Combine(GameFonts, UiFonts.NormalFile), Path.Combine(_folder, UiFonts.NormalFile));
+        string bold = Path.Combine(_folder, UiFonts.BoldFile);
+        byte[] sound = File.ReadAllBytes(Path.Combine(GameFonts, UiFonts.BoldFile));
+        if (damage == "truncated") File.WriteAllBytes(bold, sound[..(sound.Length / 2)]);
+        if (damage == "not a font") File.WriteAllText(bold, "<html>404</html>");
+
+        var (fonts, warnings) = Load();
+        using (fonts)
+        {
+            var warning = Assert.Single(warnings);
+            Assert.Contains(bold, warning);
+            Assert.NotEqual(bold, fonts[FontStyle.Bold].name);
+            Assert.True(fonts[FontStyle.Bold].isTrueType, "the system's face, not raylib's bitmap font");
+            Assert.Equal(Path.Combine(_folder, UiFonts.NormalFile), fonts[FontStyle.Normal].name);
+        }
+    }
+}
