@@ -47,8 +47,7 @@ internal static class BridgeBuilder
 
     private static void Ramp(string name, Material paint, float width, float z, Quaternion turn, Transform parent)
     {
-        var slope = Parts.Add(name, PrimitiveMeshes.Wedge, paint, new Vector3(0f, HEIGHT / 2f, z), new Vector3(width, HEIGHT, RAMP_LENGTH), parent, turn);
-        slope.AddComponent(new MeshCollider { sharedMesh = PrimitiveMeshes.Wedge });
+        Parts.Slope(name, paint, new Vector3(0f, HEIGHT / 2f, z), new Vector3(width, HEIGHT, RAMP_LENGTH), parent, turn);
     }
 
     private static void SolidDeck(float width, Transform parent)
@@ -56,6 +55,7 @@ internal static class BridgeBuilder
         var size = new Vector3(width, DECK_THICKNESS, DECK_LENGTH);
         var deck = Parts.Box("Deck", Paints.Flat("#9AA0A6"), new Vector3(0f, HEIGHT - DECK_THICKNESS / 2f, RAMP_LENGTH + DECK_LENGTH / 2f), size, parent);
         deck.AddComponent(new BoxCollider());
+        deck.layer = GameLayers.GROUND; // driven on, never an obstacle
         // Warning stripes along both edges: the drop is right there.
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
             Parts.Box("Edge", Paints.Flat("#FFC83D"), new Vector3(side * (width / 2f - 0.25f), HEIGHT + 0.02f, RAMP_LENGTH + DECK_LENGTH / 2f),
@@ -73,6 +73,7 @@ internal static class BridgeBuilder
             span.transform.localPosition = new Vector3(0f, HEIGHT, RAMP_LENGTH + spanLength * (i + 0.5f));
             var body = Parts.Box("Planks", planks, new Vector3(0f, -DECK_THICKNESS / 2f, 0f), new Vector3(width, DECK_THICKNESS, spanLength - 0.1f), span.transform);
             body.AddComponent(new BoxCollider());
+            body.layer = GameLayers.GROUND;
             body.AddComponent(new Rigidbody { mass = SPAN_MASS, isKinematic = true });
             Parts.Volume(span, new Vector3(0f, 1.5f, 0f), new Vector3(width, 3f, spanLength + 1f));
             span.AddComponent(new CollapsingSpan());

@@ -70,10 +70,7 @@ internal static class FoamPitBuilder
     /// <summary>A full-width ramp ending at the pool's edge, so the truck flies in.</summary>
     private static void Ramp(Transform t)
     {
-        var ramp = Parts.Add("Ramp", PrimitiveMeshes.Wedge, Paints.Flat("#F4A261"), new Vector3(0f, 0.8f, -6f), new Vector3(WIDTH - 2f, 1.6f, 12f), t);
-        ramp.AddComponent(new MeshCollider { sharedMesh = PrimitiveMeshes.Wedge });
-        // Driven up, not into: the obstacle probe ignores it.
-        ramp.layer = GameLayers.GROUND;
+        Parts.Slope("Ramp", Paints.Flat("#F4A261"), new Vector3(0f, 0.8f, -6f), new Vector3(WIDTH - 2f, 1.6f, 12f), t);
     }
 
     private static ParticleSystem Splash(Transform t)

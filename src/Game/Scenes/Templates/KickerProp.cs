@@ -1,7 +1,7 @@
 namespace RigCrush.Game.Scenes.Templates;
 
 using System.Numerics;
-using RigCrush.Platform.Physics;
+using RigCrush.Platform.Math;
 using RigCrush.Platform.Rendering;
 using RigCrush.Platform.Scene;
 
@@ -18,8 +18,7 @@ internal static class KickerProp
     private static SceneObject Build()
     {
         var kicker = new SceneObject("Kicker");
-        var slope = Parts.Add("Slope", PrimitiveMeshes.Wedge, Paints.Flat("#E63946"), new Vector3(0f, Size.Y / 2f, 0f), Size, kicker.transform);
-        slope.AddComponent(new MeshCollider { sharedMesh = PrimitiveMeshes.Wedge });
+        Parts.Slope("Slope", Paints.Flat(Palette.RED), new Vector3(0f, Size.Y / 2f, 0f), Size, kicker.transform);
         Parts.Box("Stripe", Paints.White, new Vector3(0f, 0.02f, -Size.Z / 2f - 0.6f), new Vector3(Size.X, 0.04f, 0.6f), kicker.transform);
         return kicker;
     }

@@ -1,6 +1,7 @@
 namespace RigCrush.Game.Scenes.Templates;
 
 using System.Numerics;
+using RigCrush.Game.Level;
 using RigCrush.Platform.Physics;
 using RigCrush.Platform.Rendering;
 using RigCrush.Platform.Scene;
@@ -16,6 +17,18 @@ internal static class Parts
         obj.transform.localScale = scale;
         obj.AddComponent(new MeshRenderer { mesh = mesh, sharedMaterial = material });
         return obj;
+    }
+
+    /// <summary>
+    /// A solid wedge the trucks drive up (a ramp, a kicker, a bridge's approach): on the ground layer,
+    /// so the obstacle probe never takes it for something to back away from.
+    /// </summary>
+    public static SceneObject Slope(string name, Material material, Vector3 position, Vector3 size, Transform parent, Quaternion? rotation = null)
+    {
+        var slope = Add(name, PrimitiveMeshes.Wedge, material, position, size, parent, rotation);
+        slope.AddComponent(new MeshCollider { sharedMesh = PrimitiveMeshes.Wedge });
+        slope.layer = GameLayers.GROUND;
+        return slope;
     }
 
     public static SceneObject Box(string name, Material material, Vector3 position, Vector3 size, Transform parent, Quaternion? rotation = null) =>

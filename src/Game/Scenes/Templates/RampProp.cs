@@ -1,8 +1,6 @@
 namespace RigCrush.Game.Scenes.Templates;
 
 using System.Numerics;
-using RigCrush.Game.Level;
-using RigCrush.Platform.Physics;
 using RigCrush.Platform.Rendering;
 using RigCrush.Platform.Scene;
 
@@ -16,10 +14,7 @@ internal static class RampProp
     private static SceneObject Build()
     {
         var ramp = new SceneObject("Ramp");
-        var slope = Parts.Add("Slope", PrimitiveMeshes.Wedge, Paints.Flat("#F4A261"), new Vector3(0f, Size.Y / 2f, 0f), Size, ramp.transform);
-        slope.AddComponent(new MeshCollider { sharedMesh = PrimitiveMeshes.Wedge });
-        // Driven up, not into: the obstacle probe ignores it.
-        slope.layer = GameLayers.GROUND;
+        Parts.Slope("Slope", Paints.Flat("#F4A261"), new Vector3(0f, Size.Y / 2f, 0f), Size, ramp.transform);
         return ramp;
     }
 }
