@@ -1,9 +1,11 @@
 namespace RigCrush.Game.Scenes;
 
 using RigCrush.Game.Level;
+using RigCrush.Game.Screens;
 using RigCrush.Game.Utils;
 using RigCrush.Platform.Math;
 using RigCrush.Platform.Scene;
+using RigCrush.Platform.UI;
 
 /// <summary>The tutorial hint: a swaying hand over how to drive, shown on the home screen and the first seconds of driving.</summary>
 internal static class TutorialHintBuilder
@@ -18,5 +20,6 @@ internal static class TutorialHintBuilder
         var hand = Ui.Icon(Ui.Placed("Hand", visual.transform, Ui.Bottom, new(0f, 110f), new(200f, 200f)), GameIcons.Hand);
         visual.AddComponent(new SwayAnimator { target = hand.transform });
         root.AddComponent<PlaneTuto>();
+        root.AddComponent(new TutorialHintScreens { group = root.AddComponent<CanvasGroup>() });
     }
 }

@@ -88,6 +88,21 @@ public sealed class BonusAndHintTests
         Assert.Null(SceneObject.FindObjectOfType<PlaneTuto>(includeInactive: true));
     }
 
+    [Theory]
+    [InlineData(Game.States.Home, 1f)]
+    [InlineData(Game.States.PlayingRace, 1f)]
+    [InlineData(Game.States.HomeRace, 0f)]
+    [InlineData(Game.States.Hub, 0f)]
+    [InlineData(Game.States.Lose, 0f)]
+    public void The_hint_shows_only_over_the_home_and_driving_screens(Game.States state, float alpha)
+    {
+        using var play = AtLevel(1);
+        var group = SceneObject.FindObjectOfType<PlaneTuto>()!.GetComponent<RigCrush.Platform.UI.CanvasGroup>()!;
+        play.Game.state = Game.States.Lose;
+        play.Game.state = state;
+        Assert.Equal(alpha, group.alpha);
+    }
+
     [Fact]
     public void A_decoration_turns_a_quarter_turn_per_second_about_its_axis()
     {
