@@ -27,6 +27,7 @@ internal static class ParkedCarsMap
         var result = MapFileReader.Parse(name + ".json", Json(cars, moving), raceTrack: false);
         if (!result.ok) throw new InvalidOperationException($"{name}: {string.Join("; ", result.problems)}");
         var (map, road) = (result.map!, result.road!);
+        if (moving) FillLoops(map, cars);
         return new Prefab(name, () => MapBuilder.Build(name, map, road));
     }
 
@@ -59,8 +60,20 @@ internal static class ParkedCarsMap
         for (int k = 0, left = cars; left > 0; k++, left -= CarsPerLoop)
         {
             float from = FirstCarAlong + k / Sides.Length * (LoopLength + LoopGap);
-            var list = string.Join(", ", Enumerable.Repeat("\"Sedan\"", Math.Min(CarsPerLoop, left)));
-            traffic.Add(Invariant($"{{ \"lane\": {{ \"from\": {from}, \"to\": {from + LoopLength}, \"side\": {Math.Abs(Sides[k % Sides.Length]) + 1f} }}, \"speed\": 8, \"cars\": [{list}] }}"));
+            traffic.Add(Invariant($"{{ \"lane\": {{ \"from\": {from}, \"to\": {from + LoopLength}, \"side\": {Math.Abs(Sides[k % Sides.Length]) + 1f} }}, \"speed\": 8, \"cars\": [\"Sedan\"] }}"));
+        }
+    }
+
+    /// <summary>
+    /// A map file may carry a few hundred moving cars; the scale run wants more, so the file names one
+    /// car per loop and the loops are filled once it has been read and checked.
+    /// </summary>
+    private static void FillLoops(MapFile map, int cars)
+    {
+        for (int k = 0, left = cars; left > 0; k++, left -= CarsPerLoop)
+        {
+            var loop = map.traffic[k].cars;
+            while (loop.Count < Math.Min(CarsPerLoop, left)) loop.Add(loop[0]);
         }
     }
 
