@@ -8,7 +8,7 @@ using Math = System.Math;
 /// <summary>
 /// One face of the UI font: glyph atlases rasterised at a few pixel sizes, loaded when a size is
 /// first drawn, and one table of advances that both measuring and drawing use, so layout and
-/// pixels agree at every size. Covers Latin-1 and Latin Extended-A (French, German, Spanish…).
+/// pixels agree at every size. Covers Latin-1 and the few letters French takes beyond it.
 /// </summary>
 internal sealed unsafe class UiFontFace : IDisposable
 {
@@ -86,6 +86,7 @@ internal sealed unsafe class UiFontFace : IDisposable
             return null;
         }
         Raylib.SetTextureFilter(reference.Texture, TextureFilter.Bilinear);
+        FreeGlyphImages(reference);
         return new UiFontFace(path, file, reference, AtlasSizes.Length);
     }
 
@@ -129,8 +130,23 @@ internal sealed unsafe class UiFontFace : IDisposable
             return;
         }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        FreeGlyphImages(font);
         _atlases[slot] = font;
         _loaded[slot] = true;
+    }
+
+    /// <summary>
+    /// raylib keeps every glyph's bitmap beside the atlas texture; text is drawn from the texture alone,
+    /// so the bitmaps go (UnloadFont then frees nulls).
+    /// </summary>
+    private static void FreeGlyphImages(in Font font)
+    {
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            ref var image = ref font.Glyphs[i].Image;
+            Raylib.UnloadImage(image);
+            image.Data = null;
+        }
     }
 
     public void Dispose()
@@ -146,7 +162,8 @@ internal sealed unsafe class UiFontFace : IDisposable
     {
         var list = new List<int>();
         for (int c = 0x20; c <= 0x7E; c++) list.Add(c);   // ASCII
-        for (int c = 0xA0; c <= 0x17F; c++) list.Add(c);  // Latin-1 Supplement, Latin Extended-A
+        for (int c = 0xA0; c <= 0xFF; c++) list.Add(c);   // Latin-1 Supplement: German, Spanish, most of French
+        list.AddRange([0x152, 0x153, 0x178]);               // Œ œ Ÿ; every glyph more is atlas memory in every size
         list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122]); // dashes, quotes, bullet, ellipsis, euro, trademark
         return list.ToArray();
     }

@@ -1,5 +1,6 @@
 namespace RigCrush.Desktop.Tests.UI;
 
+using System.Text.Json;
 using Raylib_cs;
 using RigCrush.Desktop.UI;
 using RigCrush.Platform.App;
@@ -88,5 +89,26 @@ public sealed class UiFontsTests(HiddenWindow window) : IClassFixture<HiddenWind
             Assert.True(fonts[FontStyle.Bold].isTrueType, "the system's face, not raylib's bitmap font");
             Assert.Equal(Path.Combine(_folder, UiFonts.NormalFile), fonts[FontStyle.Normal].name);
         }
+    }
+
+    [Fact]
+    public void Every_letter_of_the_shipped_translations_has_a_glyph_of_its_own()
+    {
+        foreach (string file in new[] { UiFonts.BoldFile, UiFonts.NormalFile }) File.Copy(Path.Combine(GameFonts, file), Path.Combine(_folder, file));
+        string content = Path.Combine(AppContext.BaseDirectory, "content");
+        var letters = Directory.EnumerateFiles(content, "*.json", SearchOption.AllDirectories)
+            .Where(path => Path.GetFileName(Path.GetDirectoryName(path)!).StartsWith("i18n"))
+            .SelectMany(path => JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path))!.Values)
+            .SelectMany(text => text).Where(c => !char.IsControl(c) && c != '?').ToHashSet();
+        Assert.Contains('é', letters); // the files were found and read
+
+        var (fonts, _) = Load();
+        using (fonts)
+            foreach (var style in new[] { FontStyle.Bold, FontStyle.Normal })
+            {
+                var face = fonts[style];
+                var missing = letters.Where(c => face.GlyphIndex(c) == face.GlyphIndex('?')).ToList();
+                Assert.True(missing.Count == 0, $"{style} lacks: {string.Concat(missing)}");
+            }
     }
 }
