@@ -45,9 +45,9 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     }
 
     /// <summary>
-    /// Copies the mesh into raylib-owned memory and uploads it, then frees that copy: drawing reads the
-    /// GPU buffers only, and the engine keeps its own mesh. raylib's indices are 16-bit, so a mesh with
-    /// more vertices than they can address is sent unindexed, one vertex per corner.
+    /// Copies the mesh into raylib-owned memory and uploads it, then frees the vertex data: drawing
+    /// reads the GPU buffers only, and the engine keeps its own mesh. raylib's indices are 16-bit, so a
+    /// mesh with more vertices than they can address is sent unindexed, one vertex per corner.
     /// </summary>
     private static RlMesh Upload(Mesh source)
     {
@@ -89,14 +89,14 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         return m;
     }
 
-    // UnloadMesh frees these too; freeing null there is harmless.
+    // The index array stays: raylib draws indexed only while the mesh holds one. UnloadMesh frees the
+    // rest too, and freeing null there is harmless.
     private static void FreeCpuCopy(ref RlMesh m)
     {
         Raylib.MemFree(m.Vertices); m.Vertices = null;
         Raylib.MemFree(m.Normals); m.Normals = null;
         Raylib.MemFree(m.TexCoords); m.TexCoords = null;
         Raylib.MemFree(m.Colors); m.Colors = null;
-        Raylib.MemFree(m.Indices); m.Indices = null;
     }
 
     private static T* Alloc<T>(int count) where T : unmanaged => (T*)Raylib.MemAlloc((uint)(count * sizeof(T)));
