@@ -21,3 +21,4 @@ shot home     --frames 60  --level 1 --screen home
 shot driving  --frames 200 --level 1 --screen drive
 shot city     --frames 330 --level 6 --screen drive
 shot win      --frames 780 --level 2 --screen win
+shot figures --frames 300 --level 3 --screen drive --figures
