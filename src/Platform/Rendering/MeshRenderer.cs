@@ -20,6 +20,8 @@ public sealed class MeshRenderer : RenderedBehaviour, ITransformObserver
     /// <summary>Render frame of the last move, while among the moving renderers.</summary>
     internal int _movedFrame;
     internal bool _movedQueued;
+    /// <summary>The batch of the render module's draw list this renderer holds room in; null when not listed.</summary>
+    internal DrawBatch? _batch;
 
     /// <summary>Nothing is drawn while null.</summary>
     public Mesh? mesh
