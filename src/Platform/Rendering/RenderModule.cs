@@ -151,7 +151,10 @@ public sealed class RenderModule : IEngineModule
 
     internal void Register(IInstanceSource s)
     {
-        if (!_sources.Contains(s)) _sources.Add(s);
+        if (_sources.Contains(s)) return;
+        _sources.Add(s);
+        // Room for every effect to be busy at once, so a burst never grows the list mid-play.
+        _ticking.EnsureCapacity(_sources.Count);
     }
 
     internal void Unregister(IInstanceSource s) => _sources.Remove(s);
