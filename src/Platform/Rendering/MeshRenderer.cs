@@ -17,6 +17,8 @@ public sealed class MeshRenderer : RenderedBehaviour, ITransformObserver
     /// <summary>The render module's grid cell holding this renderer, and its place there.</summary>
     internal RenderCell? _cell;
     internal int _cellSlot;
+    /// <summary>The group of its cell it holds room in, while filed in a cell that groups.</summary>
+    internal CellGroup? _cellGroup;
     /// <summary>Render frame of the last move, while among the moving renderers.</summary>
     internal int _movedFrame;
     internal bool _movedQueued;

@@ -295,7 +295,9 @@ public sealed class RenderBatchingTests : IDisposable
         if (cameraMoves) Camera.main!.transform.position += new Vector3(500f, 0f, 0f);
         else foreach (var r in renderers) r.transform.position -= new Vector3(500f, 0f, 0f);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        _render.Render();
+        // Still scenery: past the frames a cell in full view takes to group its members. Things that
+        // moved: the frame they arrive (coming to rest where no cell was yet makes one).
+        for (int i = 0; i < (cameraMoves ? 10 : 1); i++) _render.Render();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
