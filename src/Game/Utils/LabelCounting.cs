@@ -41,13 +41,23 @@ public static class LabelCounting
     {
         var counter = _counters.GetValue(label, static l => new Counter(l));
         counter.from = from;
-        Tweens.To(counter, static c => ((Counter)c).from, static (c, n) => ((Counter)c).label.text = Grouped(n), to, duration)
+        Tweens.To(counter, static c => ((Counter)c).from, static (c, n) => ((Counter)c).Show(n), to, duration)
             .SetTarget(label).SetLink(label).SetRecyclable();
     }
 
     private sealed class Counter(RichLabel label)
     {
-        public readonly RichLabel label = label;
+        private int _shown;
+        private string? _shownText;
+
         public int from;
+
+        /// <summary>Writes <paramref name="n"/>, unless the label still shows it from the frame before: a count steps less often than frames come.</summary>
+        public void Show(int n)
+        {
+            if (n == _shown && ReferenceEquals(label.text, _shownText)) return;
+            _shown = n;
+            label.text = _shownText = Grouped(n);
+        }
     }
 }
