@@ -50,11 +50,13 @@ if (Wanted("speed"))
 
 if (Wanted("alloc"))
 {
-    // The longest road, so the measured frames are play, not the win screen.
-    int longest = Enumerable.Range(0, maps.Count).MaxBy(i => maps[i].maxSeconds);
-    var (steady, phases, outcome) = SteadyPlay.Measure(longest + 1, maps[longest].name, frames);
-    rows.Add(($"allocated per frame, {maps[longest].name}, {steady.Count} frames after 2 s ({outcome})", $"{steady.BytesPerFrame:0.#} B", "0 B"));
-    rows.Add(($"frame time, {maps[longest].name} (median / p99)", $"{steady.Median:0.000} / {steady.P99:0.000} ms", ""));
+    // Every map, since each brings its own scenery, pickups and effects; the worst is split by phase.
+    var steadyRuns = maps.Select((m, i) => (m.name, run: SteadyPlay.Measure(i + 1, m.name, frames))).ToList();
+    foreach (var (name, (steady, _, outcome)) in steadyRuns)
+        rows.Add(($"allocated per frame, {name}, {steady.Count} frames after 2 s ({outcome})", $"{steady.BytesPerFrame:0.#} B", "0 B"));
+    var (worstName, (worst, phases, _)) = steadyRuns.MaxBy(r => r.run.frames.BytesPerFrame);
+    rows.Add(($"allocated per frame, worst map ({worstName})", $"{worst.BytesPerFrame:0.#} B", "0 B"));
+    rows.Add(($"frame time, {worstName} (median / p99)", $"{worst.Median:0.000} / {worst.P99:0.000} ms", ""));
     foreach (var (where, bytes) in phases.Sources().OrderByDescending(s => s.bytesPerFrame))
         rows.Add(($"  of which {where}", $"{bytes:0.#} B", ""));
 }

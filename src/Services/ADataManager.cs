@@ -1,5 +1,6 @@
 namespace RigCrush.Services;
 
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text.Json;
 using RigCrush.Platform.App;
@@ -15,7 +16,10 @@ public static class ADataManager
     private static readonly int _version = 1;
     private static readonly string _prefix = "";
 
-    public static string GetKey(string key) => _prefix + key + _version.ToString(CultureInfo.InvariantCulture);
+    // Stored keys are asked for on every sound and every pickup; each is built once.
+    private static readonly ConcurrentDictionary<string, string> _keys = new();
+
+    public static string GetKey(string key) => _keys.GetOrAdd(key, static k => _prefix + k + _version.ToString(CultureInfo.InvariantCulture));
 
     public static bool HasKey(string key) => PlayerPrefs.HasKey(GetKey(key));
 

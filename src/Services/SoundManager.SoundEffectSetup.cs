@@ -5,9 +5,11 @@ using RigCrush.Platform.Scene;
 public sealed partial class SoundManager
 {
     /// <summary>The parameters of one effect request.</summary>
-    public sealed class SoundEffectSetup
+    public struct SoundEffectSetup
     {
         public const float DEFAULT_DELTA = 0.03f;
+
+        public SoundEffectSetup() { }
         public const float DEFAULT_MAX_DISTANCE = 10f;
 
         /// <summary>Minimum game seconds before the same element may restart.</summary>

@@ -48,7 +48,7 @@ public sealed partial class SoundManager : BaseManager
     public AudioSource? PlayEffect(string name, float volume, float pitch, bool loop, string key, float delta) =>
         PlayEffect(name, volume, pitch, null, SoundEffectSetup.DEFAULT_MAX_DISTANCE, loop, key, delta);
 
-    private AudioSource? _PlayEffect(string name, SoundEffectSetup setup)
+    private AudioSource? _PlayEffect(string name, in SoundEffectSetup setup)
     {
         DropVanishedElements();
         if (!config.SoundEffect || !Root.dataManager.GetSoundEffect()) return null;

@@ -12,7 +12,7 @@ public sealed class VibrationManager : BaseManager
 {
     public const string LOG_TAG = "[Vibration] ";
 
-    private readonly Dictionary<string, float> _vibrations = new();
+    private readonly Dictionary<(string prefix, string key), float> _vibrations = new();
 
     protected override void Awake()
     {
@@ -41,7 +41,7 @@ public sealed class VibrationManager : BaseManager
     private void _VibrationCheck(HapticPreset preset, string prefix, float delta, string key)
     {
         if (!config.Vibration || !Root.dataManager.GetVibration()) return;
-        string vibrationKey = prefix + key;
+        var vibrationKey = (prefix, key);
         float now = Time.time;
         if (_vibrations.TryGetValue(vibrationKey, out float until) && now < until) return;
         _vibrations[vibrationKey] = now + delta;
@@ -51,6 +51,6 @@ public sealed class VibrationManager : BaseManager
     private void _Vibration(HapticPreset preset)
     {
         Sdks.Haptics.Play(preset);
-        if (config.VibrationDebugLog) Log.Info(LOG_TAG + preset);
+        if (config.VibrationDebugLog && Log.MinimumLevel <= LogLevel.Info) Log.Info(LOG_TAG + preset);
     }
 }

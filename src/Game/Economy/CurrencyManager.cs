@@ -16,6 +16,8 @@ public class CurrencyManager : KTBehaviour
     public enum CurrencyType { None = 0, Gold = 1, Gem = 2 }
 
     public readonly string PREFIX = "CURRENCY_";
+    // Balances are read and written on every pickup: their keys are made once.
+    private string? _goldKey, _gemKey;
 
     /// <summary>Raised after every balance change through <see cref="AddCurrency"/> or <see cref="SubCurrency"/>, in subscription order.</summary>
     public static event Action<CurrencyType>? onCurrencyValueChange;
@@ -79,5 +81,12 @@ public class CurrencyManager : KTBehaviour
         onCurrencyValueChange?.Invoke(type);
     }
 
-    private string Key(CurrencyType type) => PREFIX + type.ToString().ToUpperInvariant();
+    private string Key(CurrencyType type) => type switch
+    {
+        CurrencyType.Gold => _goldKey ??= MakeKey(type),
+        CurrencyType.Gem => _gemKey ??= MakeKey(type),
+        _ => MakeKey(type),
+    };
+
+    private string MakeKey(CurrencyType type) => PREFIX + type.ToString().ToUpperInvariant();
 }

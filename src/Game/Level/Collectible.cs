@@ -43,7 +43,7 @@ public class Collectible : PlayerTrigger
         _isCollected = true;
         if (transform.childCount > 0) transform.GetChild(0).DOKill();
         StartCoroutine(transform.JumpIn(player.vehicle.transform, JUMP_SECONDS, JUMP_HEIGHT, activeEnd: false));
-        transform.DOScale(COLLECTED_SCALE, JUMP_SECONDS);
+        transform.DOScale(COLLECTED_SCALE, JUMP_SECONDS).SetRecyclable();
         ktManager.soundManager.PlayEffect("Cash2", 0.6f, GameRandom.Range(0.9f, 1f), "", 0.03f);
         var map = game.map!;
         map.totalCollectible += value;

@@ -21,6 +21,8 @@ public class PlaneTuto : KTBehaviour
     /// <summary>Whether the hint was shown.</summary>
     public bool isPlaying;
 
+    private Action? _remove;
+
     protected override void Update()
     {
         base.Update();
@@ -36,6 +38,6 @@ public class PlaneTuto : KTBehaviour
         // Each further frame until the hint is gone starts another shrink from where it stands; the first to end removes it.
         var animator = visual.GetComponent<SwayAnimator>();
         if (animator is not null) animator.enabled = false;
-        visual.ScaleTo(Vector3.Zero, SHRINK_SECONDS).OnComplete(() => Destroy(sceneObject));
+        visual.ScaleTo(Vector3.Zero, SHRINK_SECONDS).OnComplete(_remove ??= () => Destroy(sceneObject)).SetRecyclable();
     }
 }

@@ -68,7 +68,7 @@ public class VehicleDestructible : KTBehaviour
             if (wheel.Exists()) Eject(wheel!, map.transform);
         destroyVFX?.Play();
         onVehicleDestroyed.Invoke();
-        transform.DOScale(SQUASHED_SCALE, SQUASH_SECONDS).SetEase(Ease.OutBounce);
+        transform.DOScale(SQUASHED_SCALE, SQUASH_SECONDS).SetEase(Ease.OutBounce).SetRecyclable();
         var mover = GetComponent<MovingCar>();
         if (mover is not null) mover.enabled = false;
         cam.GetComponent<SmashJuice>()?.OnSmash(this);

@@ -30,21 +30,15 @@ internal static class SmashJuiceBuilder
         juice.slowMotion = rig.AddComponent<SlowMotion>();
 
         var effects = new SceneObject("SmashEffects").transform;
-        juice.sparks = Shared(BurstEffect.Create("Sparks", effects, juice.sparkCount,
-            [Color.FromHex("#FFF3B0"), Color.FromHex("#FFC83D"), Color.FromHex("#FF8A2A")], speed: 14f, size: 0.14f, lifetime: 0.45f, gravity: 18f, spread: 2.5f));
-        juice.glass = Shared(BurstEffect.Create("Glass", effects, juice.glassCount,
-            [Color.FromHex("#CFEFFF"), Color.FromHex("#9FD8F5"), Color.white], speed: 7f, size: 0.22f, lifetime: 0.8f, gravity: 14f, spread: 1.5f));
-        juice.dust = Shared(BurstEffect.Create("Dust", effects, juice.dustCount,
-            [Color.FromHex("#D9C7A3"), Color.FromHex("#BFB3A0"), Color.FromHex("#E8DFCC")], speed: 2.5f, size: 2.2f, lifetime: 1.2f, gravity: -0.6f, spread: 4f, mesh: ParticleMeshes.Puff));
+        juice.sparks = BurstEffect.Create("Sparks", effects, juice.sparkCount,
+            [Color.FromHex("#FFF3B0"), Color.FromHex("#FFC83D"), Color.FromHex("#FF8A2A")], speed: 14f, size: 0.14f, lifetime: 0.45f, gravity: 18f, spread: 2.5f, room: juice.sparkCount * BURSTS_AT_ONCE);
+        juice.glass = BurstEffect.Create("Glass", effects, juice.glassCount,
+            [Color.FromHex("#CFEFFF"), Color.FromHex("#9FD8F5"), Color.white], speed: 7f, size: 0.22f, lifetime: 0.8f, gravity: 14f, spread: 1.5f, room: juice.glassCount * BURSTS_AT_ONCE);
+        juice.dust = BurstEffect.Create("Dust", effects, juice.dustCount,
+            [Color.FromHex("#D9C7A3"), Color.FromHex("#BFB3A0"), Color.FromHex("#E8DFCC")], speed: 2.5f, size: 2.2f, lifetime: 1.2f, gravity: -0.6f, spread: 4f, mesh: ParticleMeshes.Puff, room: juice.dustCount * BURSTS_AT_ONCE);
 
         juice.popups = BuildPopups(drivingScreen);
         juice.comboDisplay = BuildComboBadge(drivingScreen);
-    }
-
-    private static ParticleSystem Shared(ParticleSystem effect)
-    {
-        effect.maxParticles *= BURSTS_AT_ONCE;
-        return effect;
     }
 
     private static MoneyPopups BuildPopups(Transform screen)

@@ -19,7 +19,7 @@ public class ComboDisplay : KTBehaviour
         sceneObject.SetActive(true);
         TweenShortcuts.KillTweens(transform);
         transform.localScale = new System.Numerics.Vector3(PUNCH_SCALE);
-        transform.DOScale(1f, PUNCH_SECONDS).SetEase(Ease.OutBack).SetTarget(transform);
+        transform.DOScale(1f, PUNCH_SECONDS).SetEase(Ease.OutBack).SetTarget(transform).SetRecyclable();
     }
 
     public void Hide()

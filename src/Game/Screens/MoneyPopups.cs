@@ -20,6 +20,10 @@ public class MoneyPopups : KTBehaviour
     public WorldSpaceLabel[] labels = [];
 
     private int _next;
+    // What a popup does at its end, one per label, and the texts by amount: car prices are few,
+    // so a smash makes no new delegate or string once each price was shown.
+    private Action[] _hide = [];
+    private readonly Dictionary<int, string> _texts = new();
 
     protected override void Awake()
     {
@@ -31,21 +35,27 @@ public class MoneyPopups : KTBehaviour
     public WorldSpaceLabel? Show(Vector3 at, int amount)
     {
         if (labels.Length == 0) return null;
+        // Made on first use: the screen may be hidden, and this not yet awake, when the first car goes.
+        if (_hide.Length != labels.Length) _hide = Array.ConvertAll(labels, label => (Action)(() => label.sceneObject.SetActive(false)));
         var label = labels[_next];
+        var hide = _hide[_next];
         _next = (_next + 1) % labels.Length;
         var t = label.transform;
         TweenShortcuts.KillTweens(t);
-        label.text = "+" + Game.GetMoneyFormated(amount);
+        if (!_texts.TryGetValue(amount, out var text)) _texts.Add(amount, text = "+" + Game.GetMoneyFormated(amount));
+        label.text = text;
         var start = at + new Vector3(0f, START_HEIGHT, 0f);
         label.worldPosition = start;
         label.sceneObject.SetActive(true);
         t.localScale = Vector3.Zero;
         Tweens.Sequence()
-            .Append(t.DOScale(1f, POP_SECONDS).SetEase(Ease.OutBack))
-            .Join(Tweens.To(() => label.worldPosition, p => label.worldPosition = p, start + new Vector3(0f, RISE, 0f), FLOAT_SECONDS).SetEase(Ease.OutQuad))
-            .Insert(FLOAT_SECONDS - POP_SECONDS, t.DOScale(0f, POP_SECONDS).SetEase(Ease.InBack))
-            .OnComplete(() => label.sceneObject.SetActive(false))
-            .SetTarget(t);
+            .Append(t.DOScale(1f, POP_SECONDS).SetEase(Ease.OutBack).SetRecyclable())
+            .Join(Tweens.To(label, static l => ((WorldSpaceLabel)l).worldPosition, static (l, p) => ((WorldSpaceLabel)l).worldPosition = p,
+                start + new Vector3(0f, RISE, 0f), FLOAT_SECONDS).SetEase(Ease.OutQuad).SetRecyclable())
+            .Insert(FLOAT_SECONDS - POP_SECONDS, t.DOScale(0f, POP_SECONDS).SetEase(Ease.InBack).SetRecyclable())
+            .OnComplete(hide)
+            .SetTarget(t)
+            .SetRecyclable();
         return label;
     }
 }

@@ -1,7 +1,7 @@
 namespace RigCrush.Game.Utils;
 
 using System.Globalization;
-using RigCrush.Platform.Scene;
+using System.Runtime.CompilerServices;
 using RigCrush.Platform.Tweening;
 using RigCrush.Platform.UI;
 
@@ -33,6 +33,31 @@ public static class LabelCounting
     /// <summary>1234567 as "1,234,567", whatever the machine's culture.</summary>
     public static string Grouped(int amount) => amount.ToString("N0", CultureInfo.InvariantCulture);
 
-    private static void Count(RichLabel label, int from, int to, float duration) =>
-        Tweens.To(() => from, n => label.text = Grouped(n), to, duration).SetTarget(label).SetLink(() => label.Exists());
+    // One counter per label, reused by each count on it (the one before is killed first), so a
+    // count on every pickup captures nothing.
+    private static readonly ConditionalWeakTable<RichLabel, Counter> _counters = new();
+
+    private static void Count(RichLabel label, int from, int to, float duration)
+    {
+        var counter = _counters.GetValue(label, static l => new Counter(l));
+        counter.from = from;
+        Tweens.To(counter, static c => ((Counter)c).from, static (c, n) => ((Counter)c).Show(n), to, duration)
+            .SetTarget(label).SetLink(label).SetRecyclable();
+    }
+
+    private sealed class Counter(RichLabel label)
+    {
+        private int _shown;
+        private string? _shownText;
+
+        public int from;
+
+        /// <summary>Writes <paramref name="n"/>, unless the label still shows it from the frame before: a count steps less often than frames come.</summary>
+        public void Show(int n)
+        {
+            if (n == _shown && ReferenceEquals(label.text, _shownText)) return;
+            _shown = n;
+            label.text = _shownText = Grouped(n);
+        }
+    }
 }

@@ -20,7 +20,7 @@ internal abstract class ShapeGeometry
             box.Size = 2f * halfExtents;
             return same.Pose(localPosition, localRotation);
         }
-        return new ConvexGeometry(new BoxShape(2f * halfExtents), localPosition, localRotation);
+        return new ConvexGeometry(new OwnedBox(2f * halfExtents), localPosition, localRotation);
     }
 
     public static ShapeGeometry Sphere(float radius, Vector3 localPosition, ShapeGeometry? reuse = null)
@@ -31,7 +31,7 @@ internal abstract class ShapeGeometry
             sphere.Radius = radius;
             return same.Pose(localPosition, Quaternion.Identity);
         }
-        return new ConvexGeometry(new SphereShape(radius), localPosition, Quaternion.Identity);
+        return new ConvexGeometry(new OwnedSphere(radius), localPosition, Quaternion.Identity);
     }
 
     public static ShapeGeometry Capsule(float radius, float length, Vector3 localPosition, Quaternion localRotation, ShapeGeometry? reuse = null)
@@ -44,7 +44,7 @@ internal abstract class ShapeGeometry
             capsule.Length = length;
             return same.Pose(localPosition, localRotation);
         }
-        return new ConvexGeometry(new CapsuleShape(radius, length), localPosition, localRotation);
+        return new ConvexGeometry(new OwnedCapsule(radius, length), localPosition, localRotation);
     }
 
     /// <summary>Triangles whose vertices are scaled, then turned and moved into the body's frame.</summary>
@@ -76,6 +76,7 @@ internal sealed class ConvexGeometry : ShapeGeometry
     private JMatrix _localRotation;
     private float _volume;
     private ConvexPart? _part;
+    private RigidBodyShape? _placed; // the primitive itself or the part wrapping it
 
     public ConvexGeometry(RigidBodyShape primitive, Vector3 localPosition, Quaternion localRotation)
     {
@@ -98,16 +99,26 @@ internal sealed class ConvexGeometry : ShapeGeometry
 
     public override void Place(PhysicsShape owner, Vector3 centerOfMass, List<RigidBodyShape> parts)
     {
-        _part ??= new ConvexPart(owner, Primitive);
-        _part.Transformation = _localRotation;
-        _part.Translation = _localPosition - centerOfMass;
-        parts.Add(_part);
+        var offset = _localPosition - centerOfMass;
+        if (offset == Vector3.Zero && _localRotation == JMatrix.Identity && Primitive is IOwnedPrimitive bare)
+        {
+            bare.Owner = owner;
+            _placed = Primitive;
+        }
+        else
+        {
+            _part ??= new ConvexPart(owner, Primitive);
+            _part.Transformation = _localRotation;
+            _part.Translation = offset;
+            _placed = _part;
+        }
+        parts.Add(_placed);
     }
 
     public override void AddInertia(ref JSymmetricMatrix inertia)
     {
-        if (_part is null) return;
-        _part.CalculateMassInertia(out var own, out _, out _);
+        if (_placed is null) return;
+        _placed.CalculateMassInertia(out var own, out _, out _);
         inertia += own;
     }
 }

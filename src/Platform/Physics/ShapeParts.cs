@@ -10,11 +10,35 @@ internal interface IOwnedPart
     PhysicsShape Owner { get; }
 }
 
-/// <summary>A convex primitive placed in its body: the offset also moves the centre of mass,
-/// which the engine keeps at the body origin.</summary>
+/// <summary>A convex primitive placed in its body off its centre of mass, which the engine keeps
+/// at the body origin, or turned.</summary>
 internal sealed class ConvexPart(PhysicsShape owner, RigidBodyShape primitive) : TransformedShape(primitive, JVector.Zero), IOwnedPart
 {
     public PhysicsShape Owner { get; } = owner;
+}
+
+/// <summary>
+/// Primitives that know their owner too, so one centred on its body's centre of mass and not
+/// turned goes into the body bare: the engine's collision tests then skip a transform per contact.
+/// </summary>
+internal interface IOwnedPrimitive : IOwnedPart
+{
+    new PhysicsShape Owner { get; set; }
+}
+
+internal sealed class OwnedBox(JVector size) : BoxShape(size), IOwnedPrimitive
+{
+    public PhysicsShape Owner { get; set; } = null!;
+}
+
+internal sealed class OwnedSphere(float radius) : SphereShape(radius), IOwnedPrimitive
+{
+    public PhysicsShape Owner { get; set; } = null!;
+}
+
+internal sealed class OwnedCapsule(float radius, float length) : CapsuleShape(radius, length), IOwnedPrimitive
+{
+    public PhysicsShape Owner { get; set; } = null!;
 }
 
 /// <summary>One triangle of a mesh shape.</summary>

@@ -14,10 +14,14 @@ internal sealed class TriggerTracker
     private static readonly Comparison<TriggerEvent> ByPair =
         (x, y) => x.a.Id != y.a.Id ? x.a.Id.CompareTo(y.a.Id) : x.b.Id.CompareTo(y.b.Id);
 
+    // Room from the start for the pairs of a crowded moment (the truck's trigger in a pile of cars
+    // and pickups), so the first one in play grows nothing; more grows once and stays.
+    private const int ExpectedPairs = 256;
+
     private readonly Lock _gate = new();
-    private readonly List<TriggerEvent> _events = new();
-    private Dictionary<long, Pair> _current = new();
-    private Dictionary<long, Pair> _previous = new();
+    private readonly List<TriggerEvent> _events = new(ExpectedPairs);
+    private Dictionary<long, Pair> _current = new(ExpectedPairs);
+    private Dictionary<long, Pair> _previous = new(ExpectedPairs);
 
     /// <summary>The events of the last step, in a repeatable order.</summary>
     public ReadOnlySpan<TriggerEvent> Events => CollectionsMarshal.AsSpan(_events);

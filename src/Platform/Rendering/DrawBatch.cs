@@ -21,6 +21,9 @@ internal sealed class DrawBatch(Mesh mesh, Material material)
     /// <summary>Render-module frame in which the batch last had an instance.</summary>
     public int lastUsedFrame { get; set; }
 
+    /// <summary>Instances its renderers and effects may bring at most; the arrays have room for them all.</summary>
+    public int held { get; private set; }
+
     /// <summary>Blended over the opaque world: its material is see-through or one of its instances is tinted so.</summary>
     public bool isTransparent => material.isTransparent || _hasSeeThroughTint;
 
@@ -29,13 +32,18 @@ internal sealed class DrawBatch(Mesh mesh, Material material)
     /// <summary>Each instance's colour multiplier, in the order of <see cref="worlds"/>.</summary>
     public ReadOnlySpan<Color> tints => _tints.AsSpan(0, count);
 
+    /// <summary>Makes room for <paramref name="instances"/> more, so they come into view without the arrays growing.</summary>
+    public void Hold(int instances)
+    {
+        held += instances;
+        Grow(held);
+    }
+
+    public void Release(int instances) => held -= instances;
+
     public void Add(in Matrix4x4 world, Color tint)
     {
-        if (count == _worlds.Length)
-        {
-            Array.Resize(ref _worlds, count * 2);
-            Array.Resize(ref _tints, count * 2);
-        }
+        if (count == _worlds.Length) Grow(count + 1);
         _worlds[count] = world;
         _tints[count++] = tint;
         _hasSeeThroughTint |= tint.a < 1f;
@@ -45,15 +53,18 @@ internal sealed class DrawBatch(Mesh mesh, Material material)
     public void AddRange(ReadOnlySpan<Matrix4x4> worlds)
     {
         int needed = count + worlds.Length;
-        if (needed > _worlds.Length)
-        {
-            int capacity = Math.Max(needed, _worlds.Length * 2);
-            Array.Resize(ref _worlds, capacity);
-            Array.Resize(ref _tints, capacity);
-        }
+        Grow(needed);
         worlds.CopyTo(_worlds.AsSpan(count));
         _tints.AsSpan(count, worlds.Length).Fill(Color.white);
         count = needed;
+    }
+
+    private void Grow(int needed)
+    {
+        if (needed <= _worlds.Length) return;
+        int capacity = Math.Max(needed, _worlds.Length * 2);
+        Array.Resize(ref _worlds, capacity);
+        Array.Resize(ref _tints, capacity);
     }
 
     public void Reset()

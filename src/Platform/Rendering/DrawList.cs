@@ -2,11 +2,13 @@ namespace RigCrush.Platform.Rendering;
 
 using System.Numerics;
 using RigCrush.Platform.Math;
+using Math = System.Math;
 
 /// <summary>
 /// One frame's instances grouped by (mesh, material). Batches and their arrays are reused from
-/// frame to frame, so a steady scene allocates nothing; a pair no renderer has and unused for a
-/// while is dropped so meshes and materials that are gone can be collected.
+/// frame to frame, and each has room for all the instances its renderers and effects hold, so
+/// nothing grows as more of them come into view; a pair nothing holds and unused for a while is
+/// dropped so meshes and materials that are gone can be collected.
 /// </summary>
 internal sealed class DrawList
 {
@@ -23,17 +25,26 @@ internal sealed class DrawList
     /// <summary>(mesh, material) pairs held, used this frame or not.</summary>
     public int PairCount => _byPair.Count;
 
-    /// <param name="renderers">Whose pairs are kept however long they go unseen.</param>
-    public void Begin(List<MeshRenderer> renderers)
+    public void Begin()
     {
         _frame++;
         foreach (var batch in _active) batch.Reset();
         _active.Clear();
-        if (_frame % StaleAfterFrames == 0) DropStale(renderers);
+        if (_frame % StaleAfterFrames == 0) DropStale();
     }
 
-    /// <summary>Makes the pair's batch ahead of its first instance, so a renderer coming into view allocates nothing.</summary>
-    public void Reserve(Mesh mesh, Material material) => Batch(mesh, material).lastUsedFrame = _frame;
+    /// <summary>
+    /// Makes the pair's batch ahead of its first instance, with room for <paramref name="instances"/>
+    /// more, so what holds it comes into view without allocating; the batch is kept however long it
+    /// goes unseen until they are <see cref="DrawBatch.Release">released</see>.
+    /// </summary>
+    public DrawBatch Hold(Mesh mesh, Material material, int instances)
+    {
+        var batch = Batch(mesh, material);
+        batch.lastUsedFrame = _frame;
+        batch.Hold(instances);
+        return batch;
+    }
 
     public void Add(Mesh mesh, Material material, in Matrix4x4 world) => Add(mesh, material, world, Color.white);
 
@@ -73,17 +84,16 @@ internal sealed class DrawList
         {
             batch = new DrawBatch(mesh, material);
             _byPair.Add((mesh, material), batch);
+            // Room for every pair at once, so more kinds in view never grow the frame's list.
+            if (_active.Capacity < _byPair.Count) _active.Capacity = Math.Max(_byPair.Count, _active.Capacity * 2);
         }
         return batch;
     }
 
-    private void DropStale(List<MeshRenderer> renderers)
+    private void DropStale()
     {
-        foreach (var r in renderers)
-            if (r.mesh is not null && _byPair.TryGetValue((r.mesh, r.sharedMaterial ?? Material.defaultMaterial), out var kept))
-                kept.lastUsedFrame = _frame;
         // Removing while enumerating a Dictionary is allowed and keeps the enumeration valid.
         foreach (var (pair, batch) in _byPair)
-            if (_frame - batch.lastUsedFrame > StaleAfterFrames) _byPair.Remove(pair);
+            if (batch.held <= 0 && _frame - batch.lastUsedFrame > StaleAfterFrames) _byPair.Remove(pair);
     }
 }

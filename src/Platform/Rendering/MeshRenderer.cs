@@ -17,9 +17,13 @@ public sealed class MeshRenderer : RenderedBehaviour, ITransformObserver
     /// <summary>The render module's grid cell holding this renderer, and its place there.</summary>
     internal RenderCell? _cell;
     internal int _cellSlot;
+    /// <summary>The group of its cell it holds room in, while filed in a cell that groups.</summary>
+    internal CellGroup? _cellGroup;
     /// <summary>Render frame of the last move, while among the moving renderers.</summary>
     internal int _movedFrame;
     internal bool _movedQueued;
+    /// <summary>The batch of the render module's draw list this renderer holds room in; null when not listed.</summary>
+    internal DrawBatch? _batch;
 
     /// <summary>Nothing is drawn while null.</summary>
     public Mesh? mesh

@@ -4,8 +4,9 @@ using System.Numerics;
 using RigCrush.Platform.Math;
 
 /// <summary>
-/// A device that draws nothing and records what it was asked to draw, for headless runs and tests.
-/// Its lists are reused from frame to frame, so recording allocates nothing in a steady scene.
+/// A device that draws nothing, for headless runs and tests. It counts the draw calls and instances
+/// of each frame; with <see cref="recordsDraws"/> on it also keeps what each call drew, in lists
+/// reused from frame to frame, for tests that look at the picture.
 /// </summary>
 public sealed class NullGraphicsDevice : IGraphicsDevice
 {
@@ -16,20 +17,30 @@ public sealed class NullGraphicsDevice : IGraphicsDevice
     /// <summary>One <see cref="IGraphicsDevice.DrawInstanced"/> call; its matrices are <see cref="worlds"/>[first .. first + instances), its tints the same range of <see cref="tints"/>.</summary>
     public readonly record struct DrawCall(Mesh mesh, Material material, int first, int instances);
 
+    /// <summary>
+    /// Keeps each call's mesh, material, matrices and tints in <see cref="draws"/>, <see cref="worlds"/> and
+    /// <see cref="tints"/>. Off by default: a headless game only needs the counts, and copying every
+    /// matrix would cost what a real device's upload costs.
+    /// </summary>
+    public bool recordsDraws { get; set; }
+
     /// <summary>Frames begun so far.</summary>
     public int frameCount { get; private set; }
 
-    /// <summary>The draw calls since the last <see cref="BeginFrame"/>, in order.</summary>
-    public IReadOnlyList<DrawCall> draws => _draws;
-
-    /// <summary>The world matrix of every instance drawn since the last <see cref="BeginFrame"/>, in draw order.</summary>
-    public IReadOnlyList<Matrix4x4> worlds => _worlds;
-
-    /// <summary>The tint of every instance drawn since the last <see cref="BeginFrame"/>, in draw order.</summary>
-    public IReadOnlyList<Color> tints => _tints;
+    /// <summary>Draw calls since the last <see cref="BeginFrame"/>.</summary>
+    public int drawCallCount { get; private set; }
 
     /// <summary>Instances drawn since the last <see cref="BeginFrame"/>.</summary>
-    public int instanceCount => _worlds.Count;
+    public int instanceCount { get; private set; }
+
+    /// <summary>The draw calls since the last <see cref="BeginFrame"/>, in order, while <see cref="recordsDraws"/>.</summary>
+    public IReadOnlyList<DrawCall> draws => _draws;
+
+    /// <summary>The world matrix of every instance drawn since the last <see cref="BeginFrame"/>, in draw order, while <see cref="recordsDraws"/>.</summary>
+    public IReadOnlyList<Matrix4x4> worlds => _worlds;
+
+    /// <summary>The tint of every instance drawn since the last <see cref="BeginFrame"/>, in draw order, while <see cref="recordsDraws"/>.</summary>
+    public IReadOnlyList<Color> tints => _tints;
 
     public Color clearColor { get; private set; }
     public CameraView camera { get; private set; }
@@ -39,6 +50,8 @@ public sealed class NullGraphicsDevice : IGraphicsDevice
     {
         frameCount++;
         this.clearColor = clearColor;
+        drawCallCount = 0;
+        instanceCount = 0;
         _draws.Clear();
         _worlds.Clear();
         _tints.Clear();
@@ -50,9 +63,14 @@ public sealed class NullGraphicsDevice : IGraphicsDevice
 
     public void DrawInstanced(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> worldMatrices, ReadOnlySpan<Color> tints)
     {
-        _draws.Add(new DrawCall(mesh, material, _worlds.Count, worldMatrices.Length));
-        _worlds.AddRange(worldMatrices);
-        _tints.AddRange(tints);
+        if (recordsDraws)
+        {
+            _draws.Add(new DrawCall(mesh, material, instanceCount, worldMatrices.Length));
+            _worlds.AddRange(worldMatrices);
+            _tints.AddRange(tints);
+        }
+        drawCallCount++;
+        instanceCount += worldMatrices.Length;
     }
 
     public void End3D() { }

@@ -41,6 +41,9 @@ public sealed class ParticleSystem : RenderedBehaviour, IInstanceSource
 
     private readonly Random _random = new();
     private Particle[] _particles = [];
+    /// <summary>The batch this system holds room in while it is drawn, and for how many particles.</summary>
+    private DrawBatch? _batch;
+    private int _heldParticles;
     private int _count;
     private PlayState _playState;
     private bool _emitting;
@@ -195,8 +198,19 @@ public sealed class ParticleSystem : RenderedBehaviour, IInstanceSource
         EnsureCapacity();
     }
 
-    private protected override void Join(RenderModule module) => module.Register(this);
-    private protected override void Leave(RenderModule module) => module.Unregister(this);
+    private protected override void Join(RenderModule module)
+    {
+        module.Register(this);
+        _heldParticles = Math.Max(0, maxParticles);
+        _batch = module.HoldInstances(mesh, material ?? Material.defaultMaterial, _heldParticles);
+    }
+
+    private protected override void Leave(RenderModule module)
+    {
+        module.Unregister(this);
+        _batch?.Release(_heldParticles);
+        _batch = null;
+    }
 
     protected internal override void OnEnable()
     {

@@ -19,7 +19,7 @@ internal sealed class RenderGrid
 
     private readonly Dictionary<long, RenderCell> _byKey = new();
     private readonly List<RenderCell> _cells = new();
-    private readonly Stack<CellGroup> _spareGroups = new();
+    private readonly CellGroupPool _spareGroups = new();
 
     /// <summary>Every cell, the lists of large and of moving renderers last.</summary>
     public List<RenderCell> cells => _cells;
@@ -109,9 +109,11 @@ internal sealed class RenderGrid
 /// The renderers of one grid cell, with a box that holds all their bounds and, for a cell wholly
 /// in view, their world matrices already grouped by (mesh, material), kept from frame to frame
 /// until a member comes, goes, moves or changes material. Groups are built only once a cell has
-/// settled, so traffic passing through costs no rebuilding, and come from a shared pool.
+/// settled, so traffic passing through costs no rebuilding, and come from a shared pool. Each member
+/// holds room in its pair's group from the moment it is filed, so the first build in full view
+/// allocates nothing.
 /// </summary>
-internal sealed class RenderCell(bool tested, Stack<CellGroup> spareGroups)
+internal sealed class RenderCell(bool tested, CellGroupPool spareGroups)
 {
     private const int SettleFrames = 3;
 
@@ -148,32 +150,46 @@ internal sealed class RenderCell(bool tested, Stack<CellGroup> spareGroups)
     {
         if (!_groupsStale) return _groups;
         foreach (var g in _groups) g.count = 0;
-        var fallback = Material.defaultMaterial;
         foreach (var r in _items)
         {
-            var mesh = r.mesh!;
-            var material = r.sharedMaterial ?? fallback;
-            CellGroup? group = null;
-            foreach (var g in _groups)
-                if (g.mesh == mesh && g.material == material) group = g;
-            if (group is null)
-            {
-                group = spareGroups.Count > 0 ? spareGroups.Pop() : new CellGroup();
-                group.Take(mesh, material);
-                _groups.Add(group);
-            }
-            group.Add(worlds[r._renderIndex]);
-        }
-        // Pairs no member has any more would keep their mesh and material alive.
-        for (int i = _groups.Count - 1; i >= 0; i--)
-        {
-            if (_groups[i].count > 0) continue;
-            _groups[i].Take(null, null);
-            spareGroups.Push(_groups[i]);
-            _groups.RemoveAt(i);
+            Hold(r); // its mesh or material may have changed since it was filed
+            r._cellGroup!.Add(worlds[r._renderIndex]);
         }
         _groupsStale = false;
         return _groups;
+    }
+
+    /// <summary>The member holds room in the group of its current (mesh, material) pair, and in no other.</summary>
+    private void Hold(MeshRenderer r)
+    {
+        var mesh = r.mesh!;
+        var material = r.sharedMaterial ?? Material.defaultMaterial;
+        var held = r._cellGroup;
+        if (held is not null && held.mesh == mesh && held.material == material) return;
+        Release(r);
+        CellGroup? group = null;
+        foreach (var g in _groups)
+            if (g.mesh == mesh && g.material == material) group = g;
+        if (group is null)
+        {
+            group = spareGroups.Rent();
+            group.Take(mesh, material);
+            _groups.Add(group);
+        }
+        group.Hold();
+        r._cellGroup = group;
+    }
+
+    private void Release(MeshRenderer r)
+    {
+        var group = r._cellGroup;
+        r._cellGroup = null;
+        if (group is null || --group.members > 0) return;
+        // A pair no member has any more would keep its mesh and material alive.
+        group.Take(null, null);
+        spareGroups.Return(group);
+        for (int i = 0; i < _groups.Count; i++)
+            if (_groups[i] == group) _groups.RemoveAt(i--);
     }
 
     /// <summary>A member's matrix or material changed.</summary>
@@ -189,6 +205,7 @@ internal sealed class RenderCell(bool tested, Stack<CellGroup> spareGroups)
         r._cell = this;
         r._cellSlot = _items.Count;
         _items.Add(r);
+        if (tested) Hold(r);
         Extend(bounds);
     }
 
@@ -212,17 +229,38 @@ internal sealed class RenderCell(bool tested, Stack<CellGroup> spareGroups)
         _items[r._cellSlot] = last;
         last._cellSlot = r._cellSlot;
         _items.RemoveAt(end);
+        Release(r);
         _boundsStale = true;
         Changed();
     }
 
     public void Clear()
     {
-        foreach (var r in _items) r._cell = null;
+        foreach (var r in _items)
+        {
+            r._cell = null;
+            r._cellGroup = null;
+        }
         _items.Clear();
         _groups.Clear();
         _groupsStale = true;
     }
+}
+
+/// <summary>Groups no cell uses, kept for the next; it has room for every group made, so returning one never grows it.</summary>
+internal sealed class CellGroupPool
+{
+    private readonly Stack<CellGroup> _spare = new();
+    private int _made;
+
+    public CellGroup Rent()
+    {
+        if (_spare.Count > 0) return _spare.Pop();
+        _spare.EnsureCapacity(++_made);
+        return new CellGroup();
+    }
+
+    public void Return(CellGroup group) => _spare.Push(group);
 }
 
 /// <summary>One cell's world matrices of one (mesh, material) pair.</summary>
@@ -234,12 +272,22 @@ internal sealed class CellGroup
     public Material material { get; private set; } = null!;
     public int count;
 
+    /// <summary>Members of the cell drawn in this pair; the array has room for them all.</summary>
+    public int members;
+
     /// <summary>Serves another pair (null while spare).</summary>
     public void Take(Mesh? mesh, Material? material)
     {
         this.mesh = mesh!;
         this.material = material!;
         count = 0;
+        members = 0;
+    }
+
+    public void Hold()
+    {
+        members++;
+        if (members > _worlds.Length) Array.Resize(ref _worlds, Math.Max(members, _worlds.Length * 2));
     }
 
     public ReadOnlySpan<Matrix4x4> worlds => _worlds.AsSpan(0, count);

@@ -75,7 +75,6 @@ public sealed class RenderModule : IEngineModule
         _grid.Reserve(_renderers.Count);
         r.transform.AddObserver(r);
         Refresh(r);
-        if (r.mesh is not null) _drawList.Reserve(r.mesh, r.sharedMaterial ?? Material.defaultMaterial);
     }
 
     internal void Unregister(MeshRenderer r)
@@ -84,6 +83,8 @@ public sealed class RenderModule : IEngineModule
         if (i < 0 || i >= _renderers.Count || _renderers[i] != r) return;
         r.transform.RemoveObserver(r);
         _grid.Remove(r);
+        r._batch?.Release(1);
+        r._batch = null;
         int end = _renderers.Count - 1;
         var last = _renderers[end];
         _renderers[i] = last;
@@ -98,7 +99,11 @@ public sealed class RenderModule : IEngineModule
     }
 
     /// <summary>Re-reads the renderer's mesh and world pose into its cached entry and its grid cell.</summary>
-    internal void Refresh(MeshRenderer r) => Refresh(r, moved: false);
+    internal void Refresh(MeshRenderer r)
+    {
+        Refresh(r, moved: false);
+        Hold(r);
+    }
 
     private void Refresh(MeshRenderer r, bool moved)
     {
@@ -115,7 +120,26 @@ public sealed class RenderModule : IEngineModule
     }
 
     /// <summary>The renderer draws in another material now.</summary>
-    internal void MaterialChanged(MeshRenderer r) => r._cell?.Changed();
+    internal void MaterialChanged(MeshRenderer r)
+    {
+        r._cell?.Changed();
+        Hold(r);
+    }
+
+    /// <summary>The renderer holds room in the batch of its current (mesh, material) pair, and in no other.</summary>
+    private void Hold(MeshRenderer r)
+    {
+        if (r._renderIndex < 0) return;
+        var mesh = r.mesh;
+        var material = r.sharedMaterial ?? Material.defaultMaterial;
+        var held = r._batch;
+        if (held is not null && held.mesh == mesh && held.material == material) return;
+        held?.Release(1);
+        r._batch = mesh is null ? null : _drawList.Hold(mesh, material, 1);
+    }
+
+    /// <summary>Room for <paramref name="instances"/> of an effect's pair, so its bursts draw without allocating; release it on leaving.</summary>
+    internal DrawBatch HoldInstances(Mesh mesh, Material material, int instances) => _drawList.Hold(mesh, material, instances);
 
     /// <summary>The renderer's transform moved: refresh it before the next culling.</summary>
     internal void Moved(MeshRenderer r)
@@ -127,7 +151,10 @@ public sealed class RenderModule : IEngineModule
 
     internal void Register(IInstanceSource s)
     {
-        if (!_sources.Contains(s)) _sources.Add(s);
+        if (_sources.Contains(s)) return;
+        _sources.Add(s);
+        // Room for every effect to be busy at once, so a burst never grows the list mid-play.
+        _ticking.EnsureCapacity(_sources.Count);
     }
 
     internal void Unregister(IInstanceSource s) => _sources.Remove(s);
@@ -219,7 +246,7 @@ public sealed class RenderModule : IEngineModule
         }
         _moved.Clear();
         _grid.Settle(_frame, _culled);
-        _drawList.Begin(_renderers);
+        _drawList.Begin();
         int culled = 0;
         var fallback = Material.defaultMaterial;
         foreach (var cell in _grid.cells)
@@ -295,6 +322,7 @@ public sealed class RenderModule : IEngineModule
         {
             r._renderIndex = -1;
             r._movedQueued = false;
+            r._batch = null;
             r.transform.RemoveObserver(r);
         }
         _renderers.Clear();

@@ -10,7 +10,10 @@ using RigCrush.Platform.Scene;
 /// </summary>
 public sealed class Coroutine : YieldInstruction
 {
-    private readonly Stack<IEnumerator> _stack = new(2);
+    // The routine running now, and the ones it was started from; most never nest, so the stack
+    // is made only when one does, and starting a coroutine allocates no more than it must.
+    private IEnumerator? _top;
+    private Stack<IEnumerator>? _below;
     internal readonly Behaviour Owner;
     internal WaitKind Wait;
     internal double ResumeAt;
@@ -20,7 +23,7 @@ public sealed class Coroutine : YieldInstruction
     internal Coroutine(Behaviour owner, IEnumerator routine)
     {
         Owner = owner;
-        _stack.Push(routine);
+        _top = routine;
     }
 
     public bool IsRunning { get; private set; } = true;
@@ -30,17 +33,17 @@ public sealed class Coroutine : YieldInstruction
     /// <summary>Advances to the next yield; false once finished. Exceptions are the scheduler's to report.</summary>
     internal bool Advance(GameTime clock)
     {
-        while (_stack.Count > 0)
+        while (_top is { } top)
         {
-            var top = _stack.Peek();
             if (!top.MoveNext())
             {
-                _stack.Pop();
+                _top = _below is { Count: > 0 } ? _below.Pop() : null;
                 continue;
             }
             if (top.Current is IEnumerator nested)
             {
-                _stack.Push(nested);
+                (_below ??= new Stack<IEnumerator>(2)).Push(top);
+                _top = nested;
                 continue;
             }
             SetWait(top.Current, clock);

@@ -18,6 +18,26 @@ public sealed class Sequence : Tween
 
     public Sequence() : base(0f, Ease.Linear) { }
 
+    /// <summary>A fresh empty sequence, reusing <paramref name="spare"/> when there is one.</summary>
+    internal static Sequence Of(Sequence? spare)
+    {
+        if (spare is null) return new Sequence();
+        spare.Reset(0f, Ease.Linear);
+        return spare;
+    }
+
+    /// <summary>Its nested tweens were killed with it: the recyclable ones go back to the pool as well.</summary>
+    internal override void Recycle(TweenRunner runner)
+    {
+        base.Recycle(runner);
+        foreach (var item in _items)
+            if (item.Tween is { IsRecyclable: true } tween) runner.Return(tween);
+        _items.Clear();
+        _lastInsert = 0f;
+        _playhead = double.NegativeInfinity;
+        _loop = 0;
+    }
+
     /// <summary>Adds <paramref name="tween"/> at the end of the timeline.</summary>
     public Sequence Append(Tween tween) => Insert(Duration, tween);
 

@@ -1,6 +1,7 @@
 namespace RigCrush.Platform.Tweening;
 
 using RigCrush.Platform.App;
+using RigCrush.Platform.Scene;
 using Math = System.Math;
 
 /// <summary>
@@ -12,7 +13,8 @@ using Math = System.Math;
 /// The rendered state is a pure function of the time played, so one long frame lands exactly where
 /// many short ones would: the end of the last loop is hit exactly, and time past the end of a loop
 /// carries into the next one. A tween is driven either by a <see cref="TweenRunner"/> or by the
-/// sequence it belongs to, never by both.
+/// sequence it belongs to, never by both. A tween set <see cref="TweenSettings.SetRecyclable{T}">recyclable</see>
+/// serves again once it is killed and its runner has let it go.
 /// </remarks>
 public abstract class Tween
 {
@@ -24,12 +26,31 @@ public abstract class Tween
     private double _elapsed;  // played after the delay, over all loops, at the last render
     private bool _started, _rendered, _paused, _killed;
 
-    private protected Tween(float duration, Ease ease)
+    private protected Tween(float duration, Ease ease) => Reset(duration, ease);
+
+    /// <summary>Back to a fresh tween of <paramref name="duration"/>: every setting at its default, nothing played.</summary>
+    private protected void Reset(float duration, Ease ease)
     {
         if (!(duration >= 0f) || float.IsInfinity(duration))
             throw new ArgumentOutOfRangeException(nameof(duration), duration, "a duration is a finite number of seconds, at least 0");
         Duration = duration;
         Ease = ease;
+        _time = _elapsed = 0;
+        _started = _rendered = _paused = _killed = false;
+        IsComplete = false;
+        Delay = 0f;
+        Loops = 1;
+        LoopType = default;
+        IsUnscaled = false;
+        AutoKill = true;
+        Target = null;
+        CustomEase = null;
+        Link = null;
+        LinkOwner = null;
+        StartCallback = UpdateCallback = CompleteCallback = KillCallback = null;
+        Runner = null;
+        Parent = null;
+        IsRecyclable = false;
     }
 
     /// <summary>Length of one loop in seconds, without the delay.</summary>
@@ -69,6 +90,11 @@ public abstract class Tween
 
     internal Func<float, float>? CustomEase { get; set; }
     internal Func<bool>? Link { get; set; }
+    /// <summary>The component whose life the tween is tied to, without a closure to ask it.</summary>
+    internal Component? LinkOwner { get; set; }
+
+    /// <summary>Its runner takes it back for another use once it is killed.</summary>
+    internal bool IsRecyclable { get; set; }
     internal Action? StartCallback { get; set; }
     internal Action? UpdateCallback { get; set; }
     internal Action? CompleteCallback { get; set; }
@@ -161,6 +187,9 @@ public abstract class Tween
 
     private protected virtual void OnKilled(bool silent) { }
 
+    /// <summary>Lets go of what the tween held (targets, callbacks, nested tweens) before it waits to serve again.</summary>
+    internal virtual void Recycle(TweenRunner runner) => Reset(0f, Ease);
+
     /// <summary>Runs a callback; a failure is logged and play goes on.</summary>
     private protected void Invoke(Action? callback)
     {
@@ -178,7 +207,7 @@ public abstract class Tween
     private void Seek(double time, double elapsed)
     {
         _time = time;
-        if (Link is not null && !Link())
+        if ((Link is not null && !Link()) || LinkOwner is { IsAlive: false })
         {
             KillSilently();
             return;

@@ -9,15 +9,15 @@ using RigCrush.Platform.Scene;
 /// <remarks>
 /// Tweens are only marked while the list is walked: one added during an update starts with the
 /// next update, and a killed one is dropped after the pass. A tween that throws from its getter
-/// or setter is logged and dropped; the others play on. Steady play allocates nothing.
+/// or setter is logged and dropped; the others play on. A dropped recyclable tween waits here to
+/// serve the next one of its kind that <see cref="Tweens"/> makes, so the tweens started on every
+/// smash or pickup allocate nothing once the first few have ended. Steady play allocates nothing.
 /// </remarks>
 public sealed class TweenRunner
 {
     private readonly List<Tween> _tweens = new();
     private readonly List<Tween> _added = new();
-    private readonly Predicate<Tween> _isGone;
-
-    public TweenRunner() => _isGone = tween => !IsLive(tween); // made once: the frame loop allocates nothing
+    private readonly Dictionary<Type, Stack<Tween>> _spare = new();
 
     /// <summary>
     /// The runner of the running engine, set by its host; <see cref="Tweens"/> registers new
@@ -52,6 +52,7 @@ public sealed class TweenRunner
     {
         foreach (var tween in _added)
             if (IsLive(tween)) _tweens.Add(tween);
+            else Release(tween);
         _added.Clear();
 
         int count = _tweens.Count;
@@ -69,7 +70,32 @@ public sealed class TweenRunner
             }
         }
 
-        _tweens.RemoveAll(_isGone);
+        int kept = 0;
+        for (int i = 0; i < _tweens.Count; i++)
+        {
+            var tween = _tweens[i];
+            if (IsLive(tween)) _tweens[kept++] = tween;
+            else Release(tween);
+        }
+        _tweens.RemoveRange(kept, _tweens.Count - kept);
+    }
+
+    /// <summary>A spare tween of type <typeparamref name="T"/> to set up afresh, if one was let go.</summary>
+    internal T? Rent<T>() where T : Tween =>
+        _spare.TryGetValue(typeof(T), out var spare) && spare.Count > 0 ? (T)spare.Pop() : null;
+
+    /// <summary>Takes back a killed recyclable tween for another use.</summary>
+    internal void Return(Tween tween)
+    {
+        tween.Recycle(this);
+        if (!_spare.TryGetValue(tween.GetType(), out var spare)) _spare.Add(tween.GetType(), spare = new Stack<Tween>());
+        spare.Push(tween);
+    }
+
+    // Dropped from this runner's lists: killed, or moved into a sequence (which then drives it).
+    private void Release(Tween tween)
+    {
+        if (tween.IsRecyclable && !tween.IsActive && tween.Runner == this && tween.Parent is null) Return(tween);
     }
 
     /// <summary>Kills every tween whose target is <paramref name="target"/>; returns how many.</summary>

@@ -1,4 +1,7 @@
 namespace RigCrush.Platform.Tweening;
+
+using RigCrush.Platform.Scene;
+
 /// <summary>
 /// The chainable settings of every tween. They return the tween as its own type, so
 /// <c>Tweens.To(...).SetEase(Ease.OutBack).OnComplete(done)</c> is still a <see cref="Tweener{T}"/>.
@@ -69,6 +72,26 @@ public static class TweenSettings
     public static T SetLink<T>(this T tween, Func<bool> isTargetAlive) where T : Tween
     {
         tween.Link = isTargetAlive ?? throw new ArgumentNullException(nameof(isTargetAlive));
+        tween.LinkOwner = null;
+        return tween;
+    }
+
+    /// <summary>
+    /// Lets the runner reuse the tween (and its recyclable nested tweens) for another once it is
+    /// killed, also by its own auto-kill: for tweens started and forgotten, on every smash or
+    /// pickup. Keep no reference to a recyclable tween past its end, as it may by then be another.
+    /// </summary>
+    public static T SetRecyclable<T>(this T tween, bool recyclable = true) where T : Tween
+    {
+        tween.IsRecyclable = recyclable;
+        return tween;
+    }
+
+    /// <summary>Ties the tween to the life of <paramref name="owner"/>, as <see cref="SetLink{T}(T, Func{bool})"/> does, without a closure.</summary>
+    public static T SetLink<T>(this T tween, Component owner) where T : Tween
+    {
+        tween.LinkOwner = owner ?? throw new ArgumentNullException(nameof(owner));
+        tween.Link = null;
         return tween;
     }
 

@@ -21,8 +21,10 @@ internal sealed class TextLayout
     // sizes on one line share a baseline.
     private const float Ascent = 0.8f;
 
-    private readonly List<PlacedRun> _runs = new();
-    private readonly List<Line> _lines = new();
+    // Sized for a few lines of a few styles, as the arrays below are for 32 characters, so a label
+    // first shown in play (a popup, the combo badge) lays out without growing them.
+    private readonly List<PlacedRun> _runs = new(8);
+    private readonly List<Line> _lines = new(4);
     private float[] _advance = new float[32];
     private float[] _size = new float[32];
 

@@ -17,7 +17,7 @@ internal sealed class TextSource
     private char[] _chars = new char[32];
 
     public int length { get; private set; }
-    public List<TextSpan> spans { get; } = new();
+    public List<TextSpan> spans { get; } = new(4); // a few styles, like the 32 characters above
 
     public ReadOnlySpan<char> chars => _chars.AsSpan(0, length);
 

@@ -12,7 +12,7 @@ public sealed class DrawListTests
     {
         var list = new DrawList();
         Material a = new(Color.red), b = new(Color.red); // equal colours, still two materials
-        list.Begin([]);
+        list.Begin();
         list.Add(PrimitiveMeshes.Box, a, Matrix4x4.CreateTranslation(1f, 0f, 0f));
         list.Add(PrimitiveMeshes.Box, b, Matrix4x4.Identity);
         list.Add(PrimitiveMeshes.Box, a, Matrix4x4.CreateTranslation(2f, 0f, 0f));
@@ -28,20 +28,37 @@ public sealed class DrawListTests
     {
         var list = new DrawList();
         var kept = new Material(Color.green);
-        list.Begin([]);
+        list.Begin();
         for (int i = 0; i < 5; i++) list.Add(PrimitiveMeshes.Sphere, new Material(Color.blue), Matrix4x4.Identity);
         list.Add(PrimitiveMeshes.Sphere, kept, Matrix4x4.Identity);
         Assert.Equal(6, list.PairCount);
 
-        list.Begin([]);
+        list.Begin();
         Assert.Equal(0, list.Count);
         for (int frame = 0; frame < 1300; frame++)
         {
-            list.Begin([]);
+            list.Begin();
             list.Add(PrimitiveMeshes.Sphere, kept, Matrix4x4.Identity);
         }
 
         Assert.Equal(1, list.PairCount);
         Assert.Equal(1, list[0].count);
+    }
+
+    [Fact]
+    public void A_held_pair_has_room_for_its_instances_and_is_kept_unused_until_released()
+    {
+        var list = new DrawList();
+        var held = list.Hold(PrimitiveMeshes.Box, new Material(Color.red), 100);
+        for (int frame = 0; frame < 1300; frame++) list.Begin();
+        Assert.Equal(1, list.PairCount);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) list.Add(held.mesh, held.material, Matrix4x4.Identity);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        held.Release(100);
+        for (int frame = 0; frame < 1300; frame++) list.Begin();
+        Assert.Equal(0, list.PairCount);
     }
 }

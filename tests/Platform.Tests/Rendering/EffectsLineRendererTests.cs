@@ -15,6 +15,7 @@ public sealed class EffectsLineRendererTests : IDisposable
     public EffectsLineRendererTests()
     {
         _device = _host.Graphics;
+        _device.recordsDraws = true;
         var camera = new SceneObject("Camera") { tag = Camera.MainCameraTag };
         camera.AddComponent(new Camera());
         camera.transform.position = new Vector3(0f, 20f, -30f);

@@ -16,6 +16,7 @@ public sealed class EffectsParticleSystemTests : IDisposable
     public EffectsParticleSystemTests()
     {
         _device = _host.Graphics;
+        _device.recordsDraws = true;
         var camera = new SceneObject("Camera") { tag = Camera.MainCameraTag };
         camera.AddComponent(new Camera { farClipPlane = 5000f });
         camera.transform.position = new Vector3(0f, 0f, -60f);

@@ -16,6 +16,7 @@ public sealed class RenderBatchingTests : IDisposable
     public RenderBatchingTests()
     {
         _device = _host.Graphics;
+        _device.recordsDraws = true;
         _render = _host.Engine.RequireModule<RenderModule>();
         var camera = new SceneObject("Camera") { tag = Camera.MainCameraTag };
         camera.AddComponent(new Camera());
@@ -277,6 +278,47 @@ public sealed class RenderBatchingTests : IDisposable
 
         Assert.Equal(0, allocated);
         Assert.Equal(2, _device.draws.Count);
+    }
+
+    [Theory]
+    [InlineData(true)] // the camera comes to still scenery
+    [InlineData(false)] // things move into view: traffic, the truck's parts
+    public void Many_renderers_coming_into_view_at_once_allocate_nothing(bool cameraMoves)
+    {
+        var red = Material.Get(Color.red);
+        var renderers = new List<MeshRenderer>();
+        for (int i = 0; i < 300; i++) renderers.Add(Renderer(PrimitiveMeshes.Box, red, new Vector3(i % 20 + 490f, i / 20 - 7f, 30f)));
+        _device.recordsDraws = false; // a recording device's own lists would grow
+        _host.RunFrames(10);
+        Assert.Equal(0, _device.instanceCount);
+
+        if (cameraMoves) Camera.main!.transform.position += new Vector3(500f, 0f, 0f);
+        else foreach (var r in renderers) r.transform.position -= new Vector3(500f, 0f, 0f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        // Still scenery: past the frames a cell in full view takes to group its members. Things that
+        // moved: the frame they arrive (coming to rest where no cell was yet makes one).
+        for (int i = 0; i < (cameraMoves ? 10 : 1); i++) _render.Render();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(300, _device.instanceCount);
+    }
+
+    [Fact]
+    public void Without_recording_the_null_device_counts_draws_and_instances_and_keeps_none_of_them()
+    {
+        var red = Material.Get(Color.red);
+        Renderer(PrimitiveMeshes.Box, red, Vector3.Zero);
+        Renderer(PrimitiveMeshes.Box, red, Vector3.UnitX);
+        Renderer(PrimitiveMeshes.Sphere, red, Vector3.UnitY);
+        _device.recordsDraws = false;
+
+        _host.Frame();
+
+        Assert.Equal((2, 3), (_device.drawCallCount, _device.instanceCount));
+        Assert.Empty(_device.draws);
+        Assert.Empty(_device.worlds);
+        Assert.Empty(_device.tints);
     }
 
     [Fact]

@@ -7,8 +7,9 @@ using RigCrush.Platform.Scene;
 /// <summary>A one-shot burst of chunks flung up and out that fall, spin and shrink away: smash debris, foam splashes.</summary>
 internal static class BurstEffect
 {
+    /// <param name="room">Particles it can hold at once (one burst's by default), set before it is added so its draws are sized for them.</param>
     public static ParticleSystem Create(string name, Transform parent, int count, Color[] colors, float speed,
-        float size, float lifetime, float gravity, float spread = 1f, Mesh? mesh = null)
+        float size, float lifetime, float gravity, float spread = 1f, Mesh? mesh = null, int? room = null)
     {
         var obj = SceneObject.Create(name, parent);
         var effect = new ParticleSystem
@@ -18,7 +19,7 @@ internal static class BurstEffect
             duration = lifetime,
             rateOverTime = 0f,
             bursts = [new EmissionBurst(0f, count)],
-            maxParticles = count,
+            maxParticles = room ?? count,
             startLifetime = new FloatRange(lifetime * 0.7f, lifetime),
             startSpeed = new FloatRange(speed / 2f, speed),
             startSize = new FloatRange(size * 0.7f, size),
