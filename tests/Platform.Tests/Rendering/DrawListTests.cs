@@ -52,6 +52,8 @@ public sealed class DrawListTests
         var held = list.Hold(PrimitiveMeshes.Box, new Material(Color.red), 100);
         for (int frame = 0; frame < 1300; frame++) list.Begin();
         Assert.Equal(1, list.PairCount);
+        list.Add(held.mesh, held.material, Matrix4x4.Identity); // first use in the process: the pair lookup's comparer is made once
+        list.Begin();
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 100; i++) list.Add(held.mesh, held.material, Matrix4x4.Identity);
