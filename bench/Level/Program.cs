@@ -46,6 +46,10 @@ if (Wanted("speed"))
     foreach (var s in speeds)
         rows.Add(($"simulation speed, {s.Map} ({s.Outcome})", $"{s.SimulatedSeconds:0.0} s in {s.WallSeconds:0.00} s = {s.Ratio:0}×", "≥ 150×"));
     rows.Add(("simulation speed, all maps", $"{speeds.Sum(s => s.SimulatedSeconds) / speeds.Sum(s => s.WallSeconds):0}×", "≥ 150×"));
+    var slowest = speeds.MinBy(s => s.Ratio)!;
+    rows.Add(($"  frame of the slowest, {slowest.Map}, {slowest.Phases.Frames} frames", $"{slowest.WallSeconds * 1000 / slowest.Phases.Frames:0.000} ms", ""));
+    foreach (var (where, ms) in slowest.Phases.Times().OrderByDescending(t => t.msPerFrame))
+        rows.Add(($"  of which {where}", $"{ms:0.000} ms", ""));
 }
 
 if (Wanted("alloc"))

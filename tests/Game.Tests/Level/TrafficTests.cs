@@ -54,6 +54,8 @@ public sealed class TrafficTests : IDisposable
         // High above the ground, so that nothing but the smash moves the wheels.
         _level.Park(new Vector3(0f, 60f, 40f));
         _level.EnterParked(Game.States.Playing);
+        // The camera catches up with the truck, so the wheels fly off in its view and do not rest.
+        _level.Host.Advance(2f);
         var car = Car(new Vector3(30f, 60f, 40f), price: 150, new MovingCar());
         var wheels = car.wheels.Where(w => w is not null).ToArray();
         _level.Host.Frame();
@@ -69,6 +71,7 @@ public sealed class TrafficTests : IDisposable
         {
             Assert.Same(Map.transform, wheels[i]!.transform.parent);
             Assert.False(wheels[i]!.isKinematic);
+            Assert.NotNull(wheels[i]!.GetComponent<LooseWheel>());
             Assert.Equal(6f * WheelSides[i], wheels[i]!.velocity.X, 0.01f);
         }
 
