@@ -114,6 +114,15 @@ public sealed class RenderModule : IEngineModule
         else _grid.Place(r, bounds);
     }
 
+    /// <summary>The renderer's world bounds as culling cached them, unless it moved since.</summary>
+    internal bool TryCachedBounds(MeshRenderer r, out Bounds bounds)
+    {
+        int i = r._renderIndex;
+        bool fresh = i >= 0 && !r._movedQueued && _culled[i].mesh is not null;
+        bounds = fresh ? _culled[i].bounds : default;
+        return fresh;
+    }
+
     /// <summary>The renderer draws in another material now.</summary>
     internal void MaterialChanged(MeshRenderer r) => r._cell?.Changed();
 

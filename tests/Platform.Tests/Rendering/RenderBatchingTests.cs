@@ -112,6 +112,32 @@ public sealed class RenderBatchingTests : IDisposable
     }
 
     [Fact]
+    public void A_renderers_bounds_follow_every_move_and_mesh_change_between_frames()
+    {
+        var parent = new SceneObject("Parent");
+        var r = Renderer(PrimitiveMeshes.Box, null, new Vector3(1f, 0f, 0f), parent.transform);
+        void Check(Vector3 center, Vector3 size)
+        {
+            Assert.True(Vector3.Distance(center, r.bounds.center) < 1e-4f, $"centre {r.bounds.center}, expected {center}");
+            Assert.True(Vector3.Distance(size, r.bounds.size) < 1e-4f, $"size {r.bounds.size}, expected {size}");
+        }
+        _host.Frame();
+        Check(new Vector3(1f, 0f, 0f), Vector3.One);
+
+        parent.transform.position = new Vector3(0f, 5f, 0f);
+        Check(new Vector3(1f, 5f, 0f), Vector3.One);
+        _host.Frame();
+        Check(new Vector3(1f, 5f, 0f), Vector3.One);
+
+        r.transform.localScale = new Vector3(2f, 1f, 1f);
+        r.transform.localPosition = new Vector3(3f, 0f, 0f);
+        Check(new Vector3(3f, 5f, 0f), new Vector3(2f, 1f, 1f));
+        _host.Frame();
+        r.mesh = PrimitiveMeshes.Plane;
+        Check(new Vector3(3f, 5f, 0f), Vector3.Multiply(PrimitiveMeshes.Plane.bounds.size, new Vector3(2f, 1f, 1f)));
+    }
+
+    [Fact]
     public void Transparent_batches_are_drawn_after_opaque_ones()
     {
         var glass = new Material(new Color(1f, 1f, 1f, 0.5f));
