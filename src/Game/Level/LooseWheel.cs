@@ -7,8 +7,8 @@ using RigCrush.Platform.Scene;
 
 /// <summary>
 /// A wheel flown off a smashed car. It meets only the ground and scenery, never the truck or a car,
-/// so once it is out of the camera's view or further than the camera shows (the fog's end, or the far
-/// plane) it is put to rest: a wheel rolling on out of sight would keep the physics busy for nothing. It
+/// so once it is out of the camera's view or further than it shows (<see cref="Camera.viewDistance"/>)
+/// it is put to rest: a wheel rolling on out of sight would keep the physics busy for nothing. It
 /// wakes as any resting body does, when something awake runs into it.
 /// </summary>
 public class LooseWheel : Behaviour
@@ -31,11 +31,7 @@ public class LooseWheel : Behaviour
         var camera = Camera.main;
         if (camera is null) return;
         var at = transform.position;
-        float shown = ShownDistance(camera, Engine.Require().GetModule<RenderModule>()?.settings);
+        float shown = camera.viewDistance;
         if (Vector3.DistanceSquared(at, camera.transform.position) > shown * shown || !camera.InView(new Bounds(at, new Vector3(VIEW_MARGIN)))) _rb.Sleep();
     }
-
-    /// <summary>How far from the camera anything can still be seen.</summary>
-    public static float ShownDistance(Camera camera, RenderSettings? settings) =>
-        settings is { fog: true } ? MathF.Min(settings.fogEndDistance, camera.farClipPlane) : camera.farClipPlane;
 }

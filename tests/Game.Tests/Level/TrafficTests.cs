@@ -165,4 +165,30 @@ public sealed class TrafficTests : IDisposable
         Assert.False(follower.enabled);
         Assert.Equal(wreck, car.transform.position);
     }
+
+    [Fact]
+    public void A_traffic_car_beyond_sight_keeps_its_place_on_the_path_unmoved_and_is_there_when_the_truck_comes()
+    {
+        _level.EnterParked(Game.States.Playing);
+        var far = _level.Body.position + new Vector3(0f, 0f, 300f);
+        var lane = new Spline { localPoints = [far, far + new Vector3(40f, 0f, 0f)] };
+        SceneObject.Create("Lane", Map.transform).AddComponent(lane);
+        var car = Car(Vector3.Zero, price: 40, parent: SceneObject.Create("Traffic", Map.transform).transform);
+        var follower = new SplineFollower { spline = lane, followSpeed = 4f, wrapMode = SplineWrap.PingPong };
+        car.sceneObject.AddComponent(follower);
+        car.sceneObject.AddComponent(new CarPathFollower { bothWay = false });
+        _level.Host.Advance(0.5f);
+        var left = car.transform.position;
+
+        _level.Host.Advance(2f);
+        Assert.Equal(left, car.transform.position);
+        Assert.True(follower.pathPosition.X > left.X + 6f, $"the car should have gone on along its path from {left.X}, it is at {follower.pathPosition.X}");
+
+        _level.Park(follower.pathPosition + new Vector3(0f, 0f, -15f));
+        _level.Host.Advance(CarPathFollower.REACH_CHECK_SECONDS + 0.05f);
+        Assert.True(Vector3.Distance(follower.pathPosition, car.transform.position) < 0.01f, $"car at {car.transform.position}, path at {follower.pathPosition}");
+        var before = car.transform.position;
+        _level.Host.Frame();
+        Assert.NotEqual(before, car.transform.position);
+    }
 }
