@@ -195,7 +195,8 @@ public sealed class ParticleSystem : RenderedBehaviour, IInstanceSource
         EnsureCapacity();
     }
 
-    private protected override void Join(RenderModule module) => module.Register(this);
+    // The module draws a system once it is woken, not for being enabled.
+    private protected override void Join(RenderModule module) { }
     private protected override void Leave(RenderModule module) => module.Unregister(this);
 
     protected internal override void OnEnable()
@@ -207,6 +208,8 @@ public sealed class ParticleSystem : RenderedBehaviour, IInstanceSource
     /// <summary>Whether the render module is ticking this system: the module ticks only busy ones,
     /// so a scene full of idle effects (a debris burst on every car) costs nothing per frame.</summary>
     internal bool _ticking;
+    /// <summary>Whether the render module draws this system: from its first wake until it has no particles and is not ticking.</summary>
+    internal bool _showing;
 
     protected internal override void OnDisable()
     {

@@ -26,6 +26,9 @@ public sealed class RenderModule : IEngineModule
     private readonly List<MeshRenderer> _moved = new();
     private readonly List<IInstanceSource> _sources = new();
     private readonly List<ParticleSystem> _ticking = new();
+    // Particle systems are drawn from here, only while they may have particles: every car carries
+    // an idle debris burst, and walking thousands of empty systems each frame cost what they drew.
+    private readonly List<ParticleSystem> _showing = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<Light> _lights = new();
     private readonly DrawList _drawList = new();
@@ -141,12 +144,25 @@ public sealed class RenderModule : IEngineModule
 
     internal void Unregister(IInstanceSource s) => _sources.Remove(s);
 
-    /// <summary>The system has something to simulate: tick it each frame until it has not.</summary>
+    /// <summary>The system has something to simulate: tick it each frame until it has not, and draw it while it has particles.</summary>
     internal void Wake(ParticleSystem p)
     {
+        if (!p._showing)
+        {
+            p._showing = true;
+            _showing.Add(p);
+        }
         if (p._ticking) return;
         p._ticking = true;
         _ticking.Add(p);
+    }
+
+    /// <summary>A disabled system has no particles left to draw.</summary>
+    internal void Unregister(ParticleSystem p)
+    {
+        if (!p._showing) return;
+        p._showing = false;
+        _showing.Remove(p);
     }
 
     /// <summary>A failing system is logged with its object's path, like a failing Update, and stops ticking.</summary>
@@ -269,6 +285,16 @@ public sealed class RenderModule : IEngineModule
     {
         _sink.Begin(frustum, eye);
         for (int i = 0; i < _sources.Count; i++) _sources[i].CollectInstances(_sink);
+        int write = 0;
+        for (int i = 0; i < _showing.Count; i++)
+        {
+            var p = _showing[i];
+            ((IInstanceSource)p).CollectInstances(_sink);
+            // Only a tick or an emit makes particles, and both wake the system first.
+            p._showing = p._ticking || p.particleCount > 0;
+            if (p._showing) _showing[write++] = p;
+        }
+        _showing.RemoveRange(write, _showing.Count - write);
         return _sink.culled;
     }
 
@@ -315,6 +341,8 @@ public sealed class RenderModule : IEngineModule
         _sources.Clear();
         foreach (var p in _ticking) p._ticking = false;
         _ticking.Clear();
+        foreach (var p in _showing) p._showing = false;
+        _showing.Clear();
         _cameras.Clear();
         _lights.Clear();
         _drawList.Clear();
