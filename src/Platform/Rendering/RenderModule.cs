@@ -21,6 +21,9 @@ public sealed class RenderModule : IEngineModule
     private Transform[] _transforms = [];
     private Culled[] _culled = [];
     private Matrix4x4[] _worlds = [];
+    // The batch each renderer last drew into, so drawing one by one skips the pair lookup. The draw
+    // list keeps the batch of every listed renderer's pair, so one still matching is still live.
+    private DrawBatch?[] _batches = [];
     private readonly RenderGrid _grid = new();
     private int _frame;
     private readonly List<MeshRenderer> _moved = new();
@@ -73,6 +76,7 @@ public sealed class RenderModule : IEngineModule
             Array.Resize(ref _transforms, capacity);
             Array.Resize(ref _culled, capacity);
             Array.Resize(ref _worlds, capacity);
+            Array.Resize(ref _batches, capacity);
         }
         _transforms[r._renderIndex] = r.transform;
         _grid.Reserve(_renderers.Count);
@@ -94,9 +98,11 @@ public sealed class RenderModule : IEngineModule
         _transforms[i] = _transforms[end];
         _culled[i] = _culled[end];
         _worlds[i] = _worlds[end];
+        _batches[i] = _batches[end];
         _renderers.RemoveAt(end);
         _transforms[end] = null!;
         _culled[end] = default;
+        _batches[end] = null;
         r._renderIndex = -1;
     }
 
@@ -275,7 +281,10 @@ public sealed class RenderModule : IEngineModule
                     culled++;
                     continue;
                 }
-                _drawList.Add(c.mesh!, r.sharedMaterial ?? fallback, _worlds[i]);
+                var material = r.sharedMaterial ?? fallback;
+                ref var batch = ref _batches[i];
+                if (batch is null || batch.mesh != c.mesh || batch.material != material) batch = _drawList.Batch(c.mesh!, material);
+                _drawList.Add(batch, _worlds[i], Color.white);
             }
         }
         return culled;
@@ -338,6 +347,7 @@ public sealed class RenderModule : IEngineModule
         _transforms = [];
         _culled = [];
         _worlds = [];
+        _batches = [];
         _sources.Clear();
         foreach (var p in _ticking) p._ticking = false;
         _ticking.Clear();

@@ -138,6 +138,29 @@ public sealed class RenderBatchingTests : IDisposable
     }
 
     [Fact]
+    public void A_renderer_back_in_a_material_it_left_long_ago_is_drawn_in_it()
+    {
+        var red = Material.Get(Color.red);
+        var blue = Material.Get(Color.blue);
+        var r = Renderer(PrimitiveMeshes.Box, red, Vector3.Zero);
+        _host.Frame();
+        Assert.Equal(1, InstancesOf(PrimitiveMeshes.Box, red));
+
+        r.sharedMaterial = blue;
+        // Long enough for the red pair to go stale, on the move so the renderer is drawn one by one.
+        for (int i = 0; i < 1300; i++)
+        {
+            r.transform.position = new Vector3(i % 2, 0f, 0f);
+            _host.Frame();
+        }
+        r.sharedMaterial = red;
+        _host.Frame();
+
+        Assert.Equal(1, InstancesOf(PrimitiveMeshes.Box, red));
+        Assert.Equal(0, InstancesOf(PrimitiveMeshes.Box, blue));
+    }
+
+    [Fact]
     public void Transparent_batches_are_drawn_after_opaque_ones()
     {
         var glass = new Material(new Color(1f, 1f, 1f, 0.5f));
