@@ -257,15 +257,17 @@ public sealed class RenderModule : IEngineModule
         {
             var items = cell.items;
             if (items.Count == 0) continue;
+            // A cell's box holds its members' boxes: they need testing only against the planes it crosses.
+            int planes = Frustum.AllPlanes;
             if (cell.tested)
             {
-                var box = cell.Bounds(_culled);
-                if (!frustum.Intersects(box))
+                planes = frustum.Straddled(cell.Bounds(_culled));
+                if (planes < 0)
                 {
                     culled += items.Count;
                     continue;
                 }
-                if (frustum.Contains(box) && cell.Settled())
+                if (planes == 0 && cell.Settled())
                 {
                     foreach (var group in cell.Groups(_worlds)) _drawList.AddRange(group.mesh, group.material, group.worlds);
                     continue;
@@ -276,7 +278,7 @@ public sealed class RenderModule : IEngineModule
                 var r = items[k];
                 int i = r._renderIndex;
                 ref var c = ref _culled[i];
-                if (!frustum.Intersects(c.bounds))
+                if (!frustum.Intersects(c.bounds, planes))
                 {
                     culled++;
                     continue;
