@@ -1,31 +1,23 @@
 namespace RigCrush.Game.Level;
 
-using System.Numerics;
 using RigCrush.Game.Core;
 using RigCrush.Game.Utils;
 using RigCrush.Platform.App;
-using RigCrush.Platform.Rendering;
-using RigCrush.Platform.Scene;
 using RigCrush.Platform.Splines;
 using RigCrush.Platform.Time;
 
 /// <summary>
 /// Traffic: a car circulating on a path until it is smashed. Sibling cars start evenly spaced along
-/// the path, and with <see cref="bothWay"/> each one runs either way at random. A car further from
-/// both the camera and the truck than the camera shows keeps its place on the path without being
-/// moved there: moving its parts, wheels and smash volume each frame is most of what traffic costs.
+/// the path, and with <see cref="bothWay"/> each one runs either way at random. A car out of
+/// <see cref="Reach"/> keeps its place on the path without being moved there: moving its parts,
+/// wheels and smash volume each frame is most of what traffic costs.
 /// </summary>
 public class CarPathFollower : KTBehaviour
 {
-    /// <summary>How often a car looks whether it is within reach.</summary>
-    public const float REACH_CHECK_SECONDS = 0.25f;
-    /// <summary>Beyond the camera's view distance, more than camera, truck and car close in between two looks.</summary>
-    public const float REACH_MARGIN = 20f;
-
     public bool bothWay = true;
 
     private SplineFollower? _follower;
-    private float _sinceCheck = REACH_CHECK_SECONDS;
+    private float _sinceCheck = Reach.CHECK_SECONDS;
 
     protected override void Awake()
     {
@@ -50,14 +42,9 @@ public class CarPathFollower : KTBehaviour
         base.Update();
         if (_follower is null || !_follower.enabled) return;
         _sinceCheck += Time.deltaTime;
-        if (_sinceCheck < REACH_CHECK_SECONDS) return;
+        if (_sinceCheck < Reach.CHECK_SECONDS) return;
         _sinceCheck = 0f;
-        var camera = Camera.main;
-        if (camera is null) return;
-        float reach = camera.viewDistance + REACH_MARGIN;
-        var at = _follower.pathPosition;
-        _follower.movesObject = Vector3.DistanceSquared(at, camera.transform.position) <= reach * reach
-                                || (player.Exists() && Vector3.DistanceSquared(at, player.transform.position) <= reach * reach);
+        _follower.movesObject = Reach.Within(_follower.pathPosition);
     }
 
     /// <summary>The wreck stops where it was smashed.</summary>

@@ -185,7 +185,7 @@ public sealed class TrafficTests : IDisposable
         Assert.True(follower.pathPosition.X > left.X + 6f, $"the car should have gone on along its path from {left.X}, it is at {follower.pathPosition.X}");
 
         _level.Park(follower.pathPosition + new Vector3(0f, 0f, -15f));
-        _level.Host.Advance(CarPathFollower.REACH_CHECK_SECONDS + 0.05f);
+        _level.Host.Advance(Reach.CHECK_SECONDS + 0.05f);
         Assert.True(Vector3.Distance(follower.pathPosition, car.transform.position) < 0.01f, $"car at {car.transform.position}, path at {follower.pathPosition}");
         var before = car.transform.position;
         _level.Host.Frame();
