@@ -27,7 +27,6 @@ for (int i = 0; i + 1 < args.Length; i += 2)
 if (args.Length % 2 != 0) return Usage();
 
 Log.MinimumLevel = LogLevel.Error;
-const float WarmUpSecondsPerMap = 3f;
 var rows = new List<(string measure, string value, string target)>();
 
 bool Wanted(string measure) => measures.Contains(measure);
@@ -42,8 +41,8 @@ if (Wanted("rss"))
 var maps = LevelMaps.All();
 if (Wanted("speed"))
 {
-    // Warm-up: every map's code for a few seconds, so the measured runs meet tiered code, not the JIT's backlog.
-    for (int i = 0; i < maps.Count; i++) SimulationSpeed.Measure(i + 1, maps[i].name, WarmUpSecondsPerMap);
+    // Warm-up: every map played through once, so the measured runs meet tiered code, not the JIT's backlog.
+    for (int i = 0; i < maps.Count; i++) SimulationSpeed.Measure(i + 1, maps[i].name, maps[i].maxSeconds);
     var speeds = maps.Select((m, i) => SimulationSpeed.Measure(i + 1, m.name, m.maxSeconds)).ToList();
     foreach (var s in speeds)
         rows.Add(($"simulation speed, {s.Map} ({s.Outcome})", $"{s.SimulatedSeconds:0.0} s in {s.WallSeconds:0.00} s = {s.Ratio:0}×", "≥ 150×"));
