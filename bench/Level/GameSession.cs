@@ -51,8 +51,13 @@ internal sealed class GameSession : IDisposable
     }
 
     /// <summary>Runs frames until the level is won, lost or <paramref name="maxSeconds"/> of play ran out; true when won.</summary>
-    public bool RunToEnd(float maxSeconds) =>
-        Host.RunUntil(() => Game.state is not Game.States.Playing, maxSeconds) && Game.state == Game.States.Win;
+    /// <param name="betweenFrames">Called before the first frame and after each.</param>
+    public bool RunToEnd(float maxSeconds, Action? betweenFrames = null) =>
+        Host.RunUntil(() =>
+        {
+            betweenFrames?.Invoke();
+            return Game.state is not Game.States.Playing;
+        }, maxSeconds) && Game.state == Game.States.Win;
 
     /// <summary>Back to the home screen on the saved level's map; a level not won is skipped as if it were.</summary>
     public void NextLevel(bool won)

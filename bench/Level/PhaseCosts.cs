@@ -53,6 +53,7 @@ internal sealed class PhaseCosts
 
     public void EndFrame()
     {
+        if (!_recording) return;
         Mark(Hooks.Length, 0);
         _recording = false;
         Frames++;

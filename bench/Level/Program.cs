@@ -41,11 +41,16 @@ if (Wanted("rss"))
 var maps = LevelMaps.All();
 if (Wanted("speed"))
 {
-    SimulationSpeed.Measure(1, maps[0].name, maps[0].maxSeconds); // warm-up: JIT
+    // Warm-up: every map played through once, so the measured runs meet tiered code, not the JIT's backlog.
+    for (int i = 0; i < maps.Count; i++) SimulationSpeed.Measure(i + 1, maps[i].name, maps[i].maxSeconds);
     var speeds = maps.Select((m, i) => SimulationSpeed.Measure(i + 1, m.name, m.maxSeconds)).ToList();
     foreach (var s in speeds)
         rows.Add(($"simulation speed, {s.Map} ({s.Outcome})", $"{s.SimulatedSeconds:0.0} s in {s.WallSeconds:0.00} s = {s.Ratio:0}×", "≥ 150×"));
     rows.Add(("simulation speed, all maps", $"{speeds.Sum(s => s.SimulatedSeconds) / speeds.Sum(s => s.WallSeconds):0}×", "≥ 150×"));
+    var slowest = speeds.MinBy(s => s.Ratio)!;
+    rows.Add(($"  frame of the slowest, {slowest.Map}, {slowest.Phases.Frames} frames", $"{slowest.WallSeconds * 1000 / slowest.Phases.Frames:0.000} ms", ""));
+    foreach (var (where, ms) in slowest.Phases.Times().OrderByDescending(t => t.msPerFrame))
+        rows.Add(($"  of which {where}", $"{ms:0.000} ms", ""));
 }
 
 if (Wanted("alloc"))

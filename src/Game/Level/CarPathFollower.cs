@@ -4,16 +4,20 @@ using RigCrush.Game.Core;
 using RigCrush.Game.Utils;
 using RigCrush.Platform.App;
 using RigCrush.Platform.Splines;
+using RigCrush.Platform.Time;
 
 /// <summary>
 /// Traffic: a car circulating on a path until it is smashed. Sibling cars start evenly spaced along
-/// the path, and with <see cref="bothWay"/> each one runs either way at random.
+/// the path, and with <see cref="bothWay"/> each one runs either way at random. A car out of
+/// <see cref="Reach"/> keeps its place on the path without being moved there: moving its parts,
+/// wheels and smash volume each frame is most of what traffic costs.
 /// </summary>
 public class CarPathFollower : KTBehaviour
 {
     public bool bothWay = true;
 
     private SplineFollower? _follower;
+    private float _sinceCheck = Reach.CHECK_SECONDS;
 
     protected override void Awake()
     {
@@ -31,6 +35,16 @@ public class CarPathFollower : KTBehaviour
         _follower.direction = forward ? SplineDirection.Forward : SplineDirection.Backward;
         var parent = transform.parent;
         _follower.SetPercent(parent is null ? 0 : (double)transform.GetSiblingIndex() / parent.childCount);
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (_follower is null || !_follower.enabled) return;
+        _sinceCheck += Time.deltaTime;
+        if (_sinceCheck < Reach.CHECK_SECONDS) return;
+        _sinceCheck = 0f;
+        _follower.movesObject = Reach.Within(_follower.pathPosition);
     }
 
     /// <summary>The wreck stops where it was smashed.</summary>

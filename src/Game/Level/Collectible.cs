@@ -4,9 +4,14 @@ using System.Numerics;
 using RigCrush.Game.Economy;
 using RigCrush.Game.Maps;
 using RigCrush.Game.Utils;
+using RigCrush.Platform.Time;
 using RigCrush.Platform.Tweening;
 
-/// <summary>Cash on the road: it bobs and spins until the truck drives through it, then jumps into the truck and pays its value in gold.</summary>
+/// <summary>
+/// Cash on the road: it bobs and spins until the truck drives through it, then jumps into the truck
+/// and pays its value in gold. Out of <see cref="Reach"/> its idle animation holds still, and takes
+/// up where it would have got to once back: every stack on the map turning each frame cost its parts' moves.
+/// </summary>
 public class Collectible : PlayerTrigger
 {
     private const float SPIN_SECONDS = 6f;
@@ -20,6 +25,9 @@ public class Collectible : PlayerTrigger
     public int value;
 
     private bool _isCollected;
+    private Tween? _spin, _bob;
+    private float _sinceCheck = Reach.CHECK_SECONDS;
+    private float _heldSince = -1f;
 
     public bool isCollected => _isCollected;
 
@@ -28,8 +36,38 @@ public class Collectible : PlayerTrigger
         base.Start();
         if (transform.childCount == 0) return;
         var visual = transform.GetChild(0);
-        visual.DOLocalRotate(new Vector3(0f, 360f, 0f), SPIN_SECONDS, RotateMode.LocalAxisAdd).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
-        visual.DOLocalMoveY(BOB_HEIGHT, BOB_SECONDS).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        _spin = visual.DOLocalRotate(new Vector3(0f, 360f, 0f), SPIN_SECONDS, RotateMode.LocalAxisAdd).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
+        _bob = visual.DOLocalMoveY(BOB_HEIGHT, BOB_SECONDS).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (_spin is null || _isCollected) return;
+        _sinceCheck += Time.deltaTime;
+        if (_sinceCheck < Reach.CHECK_SECONDS) return;
+        _sinceCheck = 0f;
+        bool held = _heldSince >= 0f;
+        if (Reach.Within(transform.position) != held) return;
+        if (held)
+        {
+            float away = Time.time - _heldSince;
+            _heldSince = -1f;
+            Resume(_spin, away);
+            Resume(_bob!, away);
+        }
+        else
+        {
+            _heldSince = Time.time;
+            _spin.Pause();
+            _bob!.Pause();
+        }
+    }
+
+    private static void Resume(Tween tween, float away)
+    {
+        tween.Goto(tween.Elapsed + away);
+        tween.Play();
     }
 
     protected override void OnPlayerEnter()

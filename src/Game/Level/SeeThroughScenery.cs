@@ -22,6 +22,13 @@ public class SeeThroughScenery : Behaviour
 
     private MeshRenderer[] _renderers = [];
     private Material?[] _own = [];
+    // What the last measured box was made of: the fader asks every few frames, and the parts of
+    // scenery seldom move, so the box is measured again only once one moved, changed mesh or was toggled.
+    private Bounds? _bounds;
+    private int[] _versions = [];
+    private Mesh?[] _meshes = [];
+    private bool[] _active = [];
+    private bool _measured;
     private int _step;
     private SceneryFader? _fader;
 
@@ -33,6 +40,9 @@ public class SeeThroughScenery : Behaviour
         base.Start();
         _renderers = GetComponentsInChildren<MeshRenderer>(includeInactive: true);
         _own = Array.ConvertAll(_renderers, r => r.sharedMaterial);
+        _versions = new int[_renderers.Length];
+        _meshes = new Mesh?[_renderers.Length];
+        _active = new bool[_renderers.Length];
         _fader = KTBehaviour.cam.Exists() ? KTBehaviour.cam.GetComponent<SceneryFader>() : null;
         _fader?.Add(this);
     }
@@ -46,14 +56,33 @@ public class SeeThroughScenery : Behaviour
     /// <summary>The box round everything it draws, or null when it draws nothing.</summary>
     public Bounds? WorldBounds()
     {
+        if (_measured && !PartsChanged()) return _bounds;
         Bounds? all = null;
-        foreach (var r in _renderers)
+        for (int i = 0; i < _renderers.Length; i++)
         {
-            if (r.mesh is null || !r.sceneObject.activeInHierarchy) continue;
-            var b = r.bounds;
-            all = all is { } a ? Bounds.FromMinMax(Vector3.Min(a.min, b.min), Vector3.Max(a.max, b.max)) : b;
+            var r = _renderers[i];
+            _meshes[i] = r.mesh;
+            _active[i] = r.sceneObject.activeInHierarchy;
+            if (r.mesh is not null && _active[i])
+            {
+                var b = r.bounds;
+                all = all is { } a ? Bounds.FromMinMax(Vector3.Min(a.min, b.min), Vector3.Max(a.max, b.max)) : b;
+            }
+            _versions[i] = r.transform.Version;
         }
+        _bounds = all;
+        _measured = true;
         return all;
+    }
+
+    private bool PartsChanged()
+    {
+        for (int i = 0; i < _renderers.Length; i++)
+        {
+            var r = _renderers[i];
+            if (r.transform.Version != _versions[i] || r.mesh != _meshes[i] || r.sceneObject.activeInHierarchy != _active[i]) return true;
+        }
+        return false;
     }
 
     /// <summary>Shows fade step <paramref name="value"/> (clamped to the steps there are).</summary>

@@ -80,6 +80,7 @@ public class VehicleDestructible : KTBehaviour
         float side = wheel.transform.localPosition.X;
         wheel.transform.SetParent(looseParent, worldPositionStays: true);
         wheel.isKinematic = false;
+        wheel.sceneObject.AddComponent<LooseWheel>();
         wheel.AddForce(wheel.transform.right * (WHEEL_EJECT_SPEED_PER_UNIT * side), ForceMode.VelocityChange);
     }
 }

@@ -201,6 +201,15 @@ public sealed class PhysicsBody
         if (_motionType != MotionType.Static) Native.SetActivationState(true);
     }
 
+    /// <summary>Stops the body and puts it to rest until something awake touches it or it is woken.</summary>
+    public void Sleep()
+    {
+        if (_motionType == MotionType.Static) return;
+        Native.Velocity = JVector.Zero;
+        Native.AngularVelocity = JVector.Zero;
+        Native.SetActivationState(false);
+    }
+
     /// <summary>Pushes a dynamic body through its centre of mass; other bodies ignore forces.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {

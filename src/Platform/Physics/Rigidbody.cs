@@ -171,6 +171,9 @@ public sealed class Rigidbody : Behaviour, ITransformObserver
 
     public void WakeUp() => _body?.Wake();
 
+    /// <summary>Stops the body and puts it to rest until something awake touches it or it is woken.</summary>
+    public void Sleep() => _body?.Sleep();
+
     protected internal override void OnEnable()
     {
         base.OnEnable();

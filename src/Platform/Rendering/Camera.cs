@@ -49,6 +49,12 @@ public sealed class Camera : RenderedBehaviour
     /// <summary>From camera space to clip space for the current <see cref="aspect"/>.</summary>
     public Matrix4x4 projectionMatrix => Perspective(fieldOfView, aspect, nearClipPlane, farClipPlane);
 
+    /// <summary>How far from the camera anything still shows: the fog's end when there is fog, else the far plane.</summary>
+    public float viewDistance => module?.settings is { fog: true } s ? MathF.Min(s.fogEndDistance, farClipPlane) : farClipPlane;
+
+    /// <summary>Whether any of <paramref name="box"/> lies in the camera's view volume (fog aside), as culling sees it.</summary>
+    public bool InView(in Bounds box) => Frustum.From(worldToCameraMatrix * projectionMatrix).Intersects(box);
+
     /// <summary>
     /// The left-handed perspective for OpenGL's clip range: camera-space z in [near, far] maps to
     /// depth −1..1 and w = z. It equals the usual right-handed OpenGL projection applied after mirroring z.

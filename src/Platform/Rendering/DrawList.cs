@@ -48,9 +48,11 @@ internal sealed class DrawList
 
     public void Add(Mesh mesh, Material material, in Matrix4x4 world) => Add(mesh, material, world, Color.white);
 
-    public void Add(Mesh mesh, Material material, in Matrix4x4 world, Color tint)
+    public void Add(Mesh mesh, Material material, in Matrix4x4 world, Color tint) => Add(Batch(mesh, material), world, tint);
+
+    /// <summary>An instance into a batch of this list (see <see cref="Batch"/>), so a caller that kept it skips the lookup.</summary>
+    public void Add(DrawBatch batch, in Matrix4x4 world, Color tint)
     {
-        var batch = Batch(mesh, material);
         if (batch.count == 0)
         {
             batch.lastUsedFrame = _frame;
@@ -78,7 +80,8 @@ internal sealed class DrawList
         _active.Clear();
     }
 
-    private DrawBatch Batch(Mesh mesh, Material material)
+    /// <summary>The pair's batch; kept while a renderer given to <see cref="Begin"/> has the pair.</summary>
+    public DrawBatch Batch(Mesh mesh, Material material)
     {
         if (!_byPair.TryGetValue((mesh, material), out var batch))
         {

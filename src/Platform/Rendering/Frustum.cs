@@ -32,29 +32,41 @@ internal struct Frustum
         return f;
     }
 
-    /// <summary>True when <paramref name="box"/> lies wholly inside every plane.</summary>
-    public readonly bool Contains(in Bounds box)
+    /// <summary>Every plane, for <see cref="Straddled"/> and <see cref="Intersects(in Bounds, int)"/>.</summary>
+    public const int AllPlanes = 0b111111;
+
+    /// <summary>False only when <paramref name="box"/> lies wholly outside one plane (conservative near the corners).</summary>
+    public readonly bool Intersects(in Bounds box) => Intersects(box, AllPlanes);
+
+    /// <summary>
+    /// <see cref="Intersects(in Bounds)"/> against the planes of <paramref name="planes"/> (bit i, plane i) alone: a box
+    /// inside a box known to lie wholly inside the other planes needs testing against these only.
+    /// </summary>
+    public readonly bool Intersects(in Bounds box, int planes)
     {
         for (int i = 0; i < 6; i++)
         {
+            if ((planes & (1 << i)) == 0) continue;
             var p = _planes[i];
             var n = new Vector3(p.X, p.Y, p.Z);
-            if (Vector3.Dot(n, box.center) + p.W - Vector3.Dot(Vector3.Abs(n), box.extents) < 0f) return false;
+            if (Vector3.Dot(n, box.center) + p.W + Vector3.Dot(Vector3.Abs(n), box.extents) < 0f) return false;
         }
         return true;
     }
 
-    /// <summary>False only when <paramref name="box"/> lies wholly outside one plane (conservative near the corners).</summary>
-    public readonly bool Intersects(in Bounds box)
+    /// <summary>The planes <paramref name="box"/> crosses, bit i for plane i (0 when wholly inside); −1 when it lies wholly outside one.</summary>
+    public readonly int Straddled(in Bounds box)
     {
+        int crossed = 0;
         for (int i = 0; i < 6; i++)
         {
             var p = _planes[i];
             var n = new Vector3(p.X, p.Y, p.Z);
             float distance = Vector3.Dot(n, box.center) + p.W;
             float reach = Vector3.Dot(Vector3.Abs(n), box.extents);
-            if (distance + reach < 0f) return false;
+            if (distance + reach < 0f) return -1;
+            if (distance - reach < 0f) crossed |= 1 << i;
         }
-        return true;
+        return crossed;
     }
 }

@@ -68,9 +68,16 @@ public sealed class MeshRenderer : RenderedBehaviour, ITransformObserver
     }
 
     /// <summary>The world-space box around the mesh; a zero box at the object when there is no mesh.</summary>
-    public Bounds bounds => _mesh is null
-        ? new Bounds(transform.position, default)
-        : _mesh.bounds.Transformed(transform.localToWorldMatrix);
+    /// <remarks>Read from the render module's cache while the renderer has not moved since it was culled.</remarks>
+    public Bounds bounds
+    {
+        get
+        {
+            if (_mesh is null) return new Bounds(transform.position, default);
+            if (module is not null && module.TryCachedBounds(this, out var cached)) return cached;
+            return _mesh.bounds.Transformed(transform.localToWorldMatrix);
+        }
+    }
 
     void ITransformObserver.TransformMoved() => module?.Moved(this);
 

@@ -198,9 +198,10 @@ public sealed class ParticleSystem : RenderedBehaviour, IInstanceSource
         EnsureCapacity();
     }
 
+    // The module draws a system once it is woken, not for being enabled; room for its particles is held from the start.
     private protected override void Join(RenderModule module)
     {
-        module.Register(this);
+        module.Joined(this);
         _heldParticles = Math.Max(0, maxParticles);
         _batch = module.HoldInstances(mesh, material ?? Material.defaultMaterial, _heldParticles);
     }
@@ -221,6 +222,8 @@ public sealed class ParticleSystem : RenderedBehaviour, IInstanceSource
     /// <summary>Whether the render module is ticking this system: the module ticks only busy ones,
     /// so a scene full of idle effects (a debris burst on every car) costs nothing per frame.</summary>
     internal bool _ticking;
+    /// <summary>Whether the render module draws this system: from its first wake until it has no particles and is not ticking.</summary>
+    internal bool _showing;
 
     protected internal override void OnDisable()
     {

@@ -21,11 +21,18 @@ public sealed class RenderModule : IEngineModule
     private Transform[] _transforms = [];
     private Culled[] _culled = [];
     private Matrix4x4[] _worlds = [];
+    // The batch each renderer last drew into, so drawing one by one skips the pair lookup. The draw
+    // list keeps the batch of every listed renderer's pair, so one still matching is still live.
+    private DrawBatch?[] _batches = [];
     private readonly RenderGrid _grid = new();
     private int _frame;
     private readonly List<MeshRenderer> _moved = new();
     private readonly List<IInstanceSource> _sources = new();
     private readonly List<ParticleSystem> _ticking = new();
+    // Particle systems are drawn from here, only while they may have particles: every car carries
+    // an idle debris burst, and walking thousands of empty systems each frame cost what they drew.
+    private readonly List<ParticleSystem> _showing = new();
+    private int _effects;
     private readonly List<Camera> _cameras = new();
     private readonly List<Light> _lights = new();
     private readonly DrawList _drawList = new();
@@ -70,6 +77,7 @@ public sealed class RenderModule : IEngineModule
             Array.Resize(ref _transforms, capacity);
             Array.Resize(ref _culled, capacity);
             Array.Resize(ref _worlds, capacity);
+            Array.Resize(ref _batches, capacity);
         }
         _transforms[r._renderIndex] = r.transform;
         _grid.Reserve(_renderers.Count);
@@ -92,9 +100,11 @@ public sealed class RenderModule : IEngineModule
         _transforms[i] = _transforms[end];
         _culled[i] = _culled[end];
         _worlds[i] = _worlds[end];
+        _batches[i] = _batches[end];
         _renderers.RemoveAt(end);
         _transforms[end] = null!;
         _culled[end] = default;
+        _batches[end] = null;
         r._renderIndex = -1;
     }
 
@@ -117,6 +127,15 @@ public sealed class RenderModule : IEngineModule
         if (mesh is null) _grid.Remove(r);
         else if (moved) _grid.Moved(r, _frame);
         else _grid.Place(r, bounds);
+    }
+
+    /// <summary>The renderer's world bounds as culling cached them, unless it moved since.</summary>
+    internal bool TryCachedBounds(MeshRenderer r, out Bounds bounds)
+    {
+        int i = r._renderIndex;
+        bool fresh = i >= 0 && !r._movedQueued && _culled[i].mesh is not null;
+        bounds = fresh ? _culled[i].bounds : default;
+        return fresh;
     }
 
     /// <summary>The renderer draws in another material now.</summary>
@@ -151,20 +170,39 @@ public sealed class RenderModule : IEngineModule
 
     internal void Register(IInstanceSource s)
     {
-        if (_sources.Contains(s)) return;
-        _sources.Add(s);
-        // Room for every effect to be busy at once, so a burst never grows the list mid-play.
-        _ticking.EnsureCapacity(_sources.Count);
+        if (!_sources.Contains(s)) _sources.Add(s);
     }
 
     internal void Unregister(IInstanceSource s) => _sources.Remove(s);
 
-    /// <summary>The system has something to simulate: tick it each frame until it has not.</summary>
+    /// <summary>The system has something to simulate: tick it each frame until it has not, and draw it while it has particles.</summary>
     internal void Wake(ParticleSystem p)
     {
+        if (!p._showing)
+        {
+            p._showing = true;
+            _showing.Add(p);
+        }
         if (p._ticking) return;
         p._ticking = true;
         _ticking.Add(p);
+    }
+
+    /// <summary>Room for every effect to be busy and shown at once, so a burst never grows the lists mid-play.</summary>
+    internal void Joined(ParticleSystem p)
+    {
+        _effects++;
+        _ticking.EnsureCapacity(_effects);
+        _showing.EnsureCapacity(_effects);
+    }
+
+    /// <summary>A disabled system has no particles left to draw.</summary>
+    internal void Unregister(ParticleSystem p)
+    {
+        _effects--;
+        if (!p._showing) return;
+        p._showing = false;
+        _showing.Remove(p);
     }
 
     /// <summary>A failing system is logged with its object's path, like a failing Update, and stops ticking.</summary>
@@ -253,15 +291,17 @@ public sealed class RenderModule : IEngineModule
         {
             var items = cell.items;
             if (items.Count == 0) continue;
+            // A cell's box holds its members' boxes: they need testing only against the planes it crosses.
+            int planes = Frustum.AllPlanes;
             if (cell.tested)
             {
-                var box = cell.Bounds(_culled);
-                if (!frustum.Intersects(box))
+                planes = frustum.Straddled(cell.Bounds(_culled));
+                if (planes < 0)
                 {
                     culled += items.Count;
                     continue;
                 }
-                if (frustum.Contains(box) && cell.Settled())
+                if (planes == 0 && cell.Settled())
                 {
                     foreach (var group in cell.Groups(_worlds)) _drawList.AddRange(group.mesh, group.material, group.worlds);
                     continue;
@@ -272,12 +312,15 @@ public sealed class RenderModule : IEngineModule
                 var r = items[k];
                 int i = r._renderIndex;
                 ref var c = ref _culled[i];
-                if (!frustum.Intersects(c.bounds))
+                if (!frustum.Intersects(c.bounds, planes))
                 {
                     culled++;
                     continue;
                 }
-                _drawList.Add(c.mesh!, r.sharedMaterial ?? fallback, _worlds[i]);
+                var material = r.sharedMaterial ?? fallback;
+                ref var batch = ref _batches[i];
+                if (batch is null || batch.mesh != c.mesh || batch.material != material) batch = _drawList.Batch(c.mesh!, material);
+                _drawList.Add(batch, _worlds[i], Color.white);
             }
         }
         return culled;
@@ -287,6 +330,16 @@ public sealed class RenderModule : IEngineModule
     {
         _sink.Begin(frustum, eye);
         for (int i = 0; i < _sources.Count; i++) _sources[i].CollectInstances(_sink);
+        int write = 0;
+        for (int i = 0; i < _showing.Count; i++)
+        {
+            var p = _showing[i];
+            ((IInstanceSource)p).CollectInstances(_sink);
+            // Only a tick or an emit makes particles, and both wake the system first.
+            p._showing = p._ticking || p.particleCount > 0;
+            if (p._showing) _showing[write++] = p;
+        }
+        _showing.RemoveRange(write, _showing.Count - write);
         return _sink.culled;
     }
 
@@ -331,9 +384,13 @@ public sealed class RenderModule : IEngineModule
         _transforms = [];
         _culled = [];
         _worlds = [];
+        _batches = [];
         _sources.Clear();
         foreach (var p in _ticking) p._ticking = false;
         _ticking.Clear();
+        foreach (var p in _showing) p._showing = false;
+        _showing.Clear();
+        _effects = 0;
         _cameras.Clear();
         _lights.Clear();
         _drawList.Clear();

@@ -16,6 +16,7 @@ public enum SplineWrap { Clamp, Loop, PingPong }
 public sealed class SplineFollower : Behaviour
 {
     private double _percent;
+    private bool _movesObject = true;
 
     public Spline? spline;
     public float followSpeed = 5f;
@@ -26,6 +27,25 @@ public sealed class SplineFollower : Behaviour
     public Vector3 offset;
 
     public double percent => _percent;
+
+    /// <summary>
+    /// While false the follower keeps going along the path without moving its object, which stays
+    /// where it was (an object out of sight need not be moved each frame); set true again, it puts
+    /// the object where it has got to at once.
+    /// </summary>
+    public bool movesObject
+    {
+        get => _movesObject;
+        set
+        {
+            if (_movesObject == value) return;
+            _movesObject = value;
+            if (value) Place();
+        }
+    }
+
+    /// <summary>Where the follower is on the path, whether or not it moves its object there.</summary>
+    public Vector3 pathPosition => spline.Exists() && spline!.Path is { } path ? path.Evaluate(_percent).position + offset : transform.position;
 
     /// <summary>Places the object at <paramref name="value"/> at once.</summary>
     public void SetPercent(double value)
@@ -42,7 +62,7 @@ public sealed class SplineFollower : Behaviour
         double step = followSpeed * Time.deltaTime / path.Length;
         double next = _percent + (direction == SplineDirection.Forward ? step : -step);
         _percent = Wrap(next, path.Closed);
-        Place();
+        if (_movesObject) Place();
     }
 
     private double Wrap(double p, bool closedPath)

@@ -117,6 +117,12 @@ public abstract class Tween
     /// <summary>Stops the clock of this tween where it is.</summary>
     public void Pause() => _paused = true;
 
+    /// <summary>Moves the clock to <paramref name="elapsed"/> seconds after the delay and shows that state, as if it had played there.</summary>
+    public void Goto(float elapsed)
+    {
+        if (!_killed) SetTime(Delay + elapsed);
+    }
+
     /// <summary>Goes back to the start values and plays again, delay included.</summary>
     public void Restart()
     {

@@ -54,6 +54,34 @@ public sealed class SceneryFaderTests : IDisposable
         _scene.Host.AssertNoErrors();
     }
 
+    [Fact]
+    public void A_pieces_box_follows_its_parts_as_they_move_hide_or_change_mesh()
+    {
+        _scene.Host.Advance(1f);
+        var house = PlaceHouse(0.9f);
+        _scene.Host.Frame();
+        var piece = house.GetComponent<SeeThroughScenery>()!;
+        var parts = house.GetComponentsInChildren<MeshRenderer>();
+        Bounds Union(IEnumerable<MeshRenderer> rs) => rs.Select(r => r.bounds).Aggregate((a, b) => Bounds.FromMinMax(Vector3.Min(a.min, b.min), Vector3.Max(a.max, b.max)));
+        void Check(IEnumerable<MeshRenderer> live)
+        {
+            var expected = Union(live);
+            var box = piece.WorldBounds()!.Value;
+            Assert.True(Vector3.Distance(expected.min, box.min) < 1e-3f && Vector3.Distance(expected.max, box.max) < 1e-3f, $"box {box.min}..{box.max}, parts {expected.min}..{expected.max}");
+        }
+        Check(parts);
+
+        house.transform.position += new Vector3(3f, 0f, 0f);
+        Check(parts);
+        parts[0].transform.position += new Vector3(0f, 40f, 0f);
+        Check(parts);
+        parts[0].sceneObject.SetActive(false);
+        Check(parts.Skip(1));
+        parts[0].sceneObject.SetActive(true);
+        parts[0].mesh = PrimitiveMeshes.Plane;
+        Check(parts);
+    }
+
     [Theory]
     [InlineData(0.85f, 0f, 5f, true)]    // a wall across the line near the truck
     [InlineData(1.3f, 0f, 5f, false)]    // behind the truck

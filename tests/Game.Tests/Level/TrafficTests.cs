@@ -54,6 +54,8 @@ public sealed class TrafficTests : IDisposable
         // High above the ground, so that nothing but the smash moves the wheels.
         _level.Park(new Vector3(0f, 60f, 40f));
         _level.EnterParked(Game.States.Playing);
+        // The camera catches up with the truck, so the wheels fly off in its view and do not rest.
+        _level.Host.Advance(2f);
         var car = Car(new Vector3(30f, 60f, 40f), price: 150, new MovingCar());
         var wheels = car.wheels.Where(w => w is not null).ToArray();
         _level.Host.Frame();
@@ -69,6 +71,7 @@ public sealed class TrafficTests : IDisposable
         {
             Assert.Same(Map.transform, wheels[i]!.transform.parent);
             Assert.False(wheels[i]!.isKinematic);
+            Assert.NotNull(wheels[i]!.GetComponent<LooseWheel>());
             Assert.Equal(6f * WheelSides[i], wheels[i]!.velocity.X, 0.01f);
         }
 
@@ -161,5 +164,31 @@ public sealed class TrafficTests : IDisposable
 
         Assert.False(follower.enabled);
         Assert.Equal(wreck, car.transform.position);
+    }
+
+    [Fact]
+    public void A_traffic_car_beyond_sight_keeps_its_place_on_the_path_unmoved_and_is_there_when_the_truck_comes()
+    {
+        _level.EnterParked(Game.States.Playing);
+        var far = _level.Body.position + new Vector3(0f, 0f, 300f);
+        var lane = new Spline { localPoints = [far, far + new Vector3(40f, 0f, 0f)] };
+        SceneObject.Create("Lane", Map.transform).AddComponent(lane);
+        var car = Car(Vector3.Zero, price: 40, parent: SceneObject.Create("Traffic", Map.transform).transform);
+        var follower = new SplineFollower { spline = lane, followSpeed = 4f, wrapMode = SplineWrap.PingPong };
+        car.sceneObject.AddComponent(follower);
+        car.sceneObject.AddComponent(new CarPathFollower { bothWay = false });
+        _level.Host.Advance(0.5f);
+        var left = car.transform.position;
+
+        _level.Host.Advance(2f);
+        Assert.Equal(left, car.transform.position);
+        Assert.True(follower.pathPosition.X > left.X + 6f, $"the car should have gone on along its path from {left.X}, it is at {follower.pathPosition.X}");
+
+        _level.Park(follower.pathPosition + new Vector3(0f, 0f, -15f));
+        _level.Host.Advance(Reach.CHECK_SECONDS + 0.05f);
+        Assert.True(Vector3.Distance(follower.pathPosition, car.transform.position) < 0.01f, $"car at {car.transform.position}, path at {follower.pathPosition}");
+        var before = car.transform.position;
+        _level.Host.Frame();
+        Assert.NotEqual(before, car.transform.position);
     }
 }

@@ -126,4 +126,27 @@ public sealed class WorldBodyTests : IDisposable
         _world.Run(10);
         Assert.True(body.Position.Y < held.Y - 0.1f, "released, the body should fall again");
     }
+
+    [Fact]
+    public void A_body_put_to_rest_stays_put_until_an_awake_body_runs_into_it()
+    {
+        _world.Ground();
+        var rolling = _world.Cube(new Vector3(0f, 0.5f, 0f));
+        rolling.Velocity = new Vector3(5f, 0f, 0f);
+        _world.Run(2);
+
+        rolling.Sleep();
+        var rested = rolling.Position;
+        _world.Run(50);
+
+        Assert.True(rolling.IsSleeping);
+        WorldFixtures.Near(rested, rolling.Position, tolerance: 0.01f);
+
+        var ram = _world.Cube(rested + new Vector3(-3f, 0f, 0f));
+        ram.Velocity = new Vector3(8f, 0f, 0f);
+        _world.Run(30);
+
+        Assert.False(rolling.IsSleeping);
+        Assert.True(rolling.Position.X > rested.X + 0.5f, $"struck, the body should move on from {rested.X}, it is at {rolling.Position.X}");
+    }
 }

@@ -172,6 +172,29 @@ public sealed class EffectsParticleSystemTests : IDisposable
     }
 
     [Fact]
+    public void A_system_whose_particles_died_out_draws_again_when_it_next_emits_or_plays()
+    {
+        var idle = Quiet("Idle", setUp: s => s.mesh = PrimitiveMeshes.Sphere);
+        var system = Quiet(setUp: s => { s.startLifetime = 0.2f; s.mesh = PrimitiveMeshes.Box; });
+        system.Emit(3);
+        _host.Frame();
+        Assert.Equal(3, Instances(PrimitiveMeshes.Box).Length);
+        _host.Advance(0.5f);
+        Assert.Empty(Instances(PrimitiveMeshes.Box));
+
+        system.Emit(2);
+        _host.Frame();
+        Assert.Equal(2, Instances(PrimitiveMeshes.Box).Length);
+        _host.Advance(0.5f);
+        system.bursts = [new EmissionBurst(0f, 4)];
+        system.Play();
+        _host.Frame();
+        Assert.Equal(4, Instances(PrimitiveMeshes.Box).Length);
+        Assert.Empty(Instances(PrimitiveMeshes.Sphere));
+        Assert.Equal(0, idle.particleCount);
+    }
+
+    [Fact]
     public void A_time_scale_of_zero_holds_everything()
     {
         var system = Quiet(setUp: s => { s.rateOverTime = 30f; s.startSpeed = 4f; s.startLifetime = 0.6f; s.mesh = PrimitiveMeshes.Box; });

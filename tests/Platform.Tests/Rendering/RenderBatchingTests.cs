@@ -113,6 +113,55 @@ public sealed class RenderBatchingTests : IDisposable
     }
 
     [Fact]
+    public void A_renderers_bounds_follow_every_move_and_mesh_change_between_frames()
+    {
+        var parent = new SceneObject("Parent");
+        var r = Renderer(PrimitiveMeshes.Box, null, new Vector3(1f, 0f, 0f), parent.transform);
+        void Check(Vector3 center, Vector3 size)
+        {
+            Assert.True(Vector3.Distance(center, r.bounds.center) < 1e-4f, $"centre {r.bounds.center}, expected {center}");
+            Assert.True(Vector3.Distance(size, r.bounds.size) < 1e-4f, $"size {r.bounds.size}, expected {size}");
+        }
+        _host.Frame();
+        Check(new Vector3(1f, 0f, 0f), Vector3.One);
+
+        parent.transform.position = new Vector3(0f, 5f, 0f);
+        Check(new Vector3(1f, 5f, 0f), Vector3.One);
+        _host.Frame();
+        Check(new Vector3(1f, 5f, 0f), Vector3.One);
+
+        r.transform.localScale = new Vector3(2f, 1f, 1f);
+        r.transform.localPosition = new Vector3(3f, 0f, 0f);
+        Check(new Vector3(3f, 5f, 0f), new Vector3(2f, 1f, 1f));
+        _host.Frame();
+        r.mesh = PrimitiveMeshes.Plane;
+        Check(new Vector3(3f, 5f, 0f), Vector3.Multiply(PrimitiveMeshes.Plane.bounds.size, new Vector3(2f, 1f, 1f)));
+    }
+
+    [Fact]
+    public void A_renderer_back_in_a_material_it_left_long_ago_is_drawn_in_it()
+    {
+        var red = Material.Get(Color.red);
+        var blue = Material.Get(Color.blue);
+        var r = Renderer(PrimitiveMeshes.Box, red, Vector3.Zero);
+        _host.Frame();
+        Assert.Equal(1, InstancesOf(PrimitiveMeshes.Box, red));
+
+        r.sharedMaterial = blue;
+        // Long enough for the red pair to go stale, on the move so the renderer is drawn one by one.
+        for (int i = 0; i < 1300; i++)
+        {
+            r.transform.position = new Vector3(i % 2, 0f, 0f);
+            _host.Frame();
+        }
+        r.sharedMaterial = red;
+        _host.Frame();
+
+        Assert.Equal(1, InstancesOf(PrimitiveMeshes.Box, red));
+        Assert.Equal(0, InstancesOf(PrimitiveMeshes.Box, blue));
+    }
+
+    [Fact]
     public void Transparent_batches_are_drawn_after_opaque_ones()
     {
         var glass = new Material(new Color(1f, 1f, 1f, 0.5f));

@@ -60,6 +60,26 @@ public sealed class SplineComponentTests : IDisposable
     }
 
     [Fact]
+    public void A_follower_that_stops_moving_its_object_keeps_going_and_puts_it_where_it_got_to_when_it_resumes()
+    {
+        var car = new SceneObject("car");
+        var follower = car.AddComponent<SplineFollower>();
+        follower.spline = _road;
+        follower.followSpeed = 10f;
+        _host.Advance(1f);
+        float left = car.transform.position.Z;
+
+        follower.movesObject = false;
+        _host.Advance(2f);
+        Assert.Equal(left, car.transform.position.Z);
+        Assert.Equal(left + 20f, follower.pathPosition.Z, 0.5f);
+
+        follower.movesObject = true;
+        Assert.Equal(left + 20f, car.transform.position.Z, 0.5f);
+        Assert.Equal(new Vector3(100f, 0f, car.transform.position.Z), follower.pathPosition, new Vector3Comparer(1e-3f));
+    }
+
+    [Fact]
     public void Backward_follower_faces_back_and_loops()
     {
         var car = new SceneObject("car");
