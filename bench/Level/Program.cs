@@ -55,13 +55,19 @@ if (Wanted("speed"))
 
 if (Wanted("alloc"))
 {
-    // Every map, since each brings its own scenery, pickups and effects; the worst is split by phase.
-    var steadyRuns = maps.Select((m, i) => (m.name, run: SteadyPlay.Measure(i + 1, m.name, frames))).ToList();
-    foreach (var (name, (steady, _, outcome)) in steadyRuns)
-        rows.Add(($"allocated per frame, {name}, {steady.Count} frames after 2 s ({outcome})", $"{steady.BytesPerFrame:0.#} B", "0 B"));
-    var (worstName, (worst, phases, _)) = steadyRuns.MaxBy(r => r.run.frames.BytesPerFrame);
-    rows.Add(($"allocated per frame, worst map ({worstName})", $"{worst.BytesPerFrame:0.#} B", "0 B"));
-    rows.Add(($"frame time, {worstName} (median / p99)", $"{worst.Median:0.000} / {worst.P99:0.000} ms", ""));
+    // Every map, since each brings its own scenery, pickups and effects, played in a fresh session and
+    // replayed in one that has played it; the worst replay is split by phase.
+    var steadyRuns = maps.Select((m, i) => (m.name,
+        first: SteadyPlay.Measure(i + 1, m.name, frames, replay: false),
+        replayed: SteadyPlay.Measure(i + 1, m.name, frames, replay: true))).ToList();
+    foreach (var (name, first, replayed) in steadyRuns)
+        rows.Add(($"allocated per frame, {name}, {replayed.frames.Count} frames after 2 s ({replayed.outcome}): first play / replayed",
+                  $"{first.frames.BytesPerFrame:0.#} B / {replayed.frames.BytesPerFrame:0.#} B", "0 B"));
+    var (worstFirstName, worstFirst, _) = steadyRuns.MaxBy(r => r.first.frames.BytesPerFrame);
+    rows.Add(($"allocated per frame, worst first play ({worstFirstName})", $"{worstFirst.frames.BytesPerFrame:0.#} B", ""));
+    var (worstName, _, (worst, phases, _)) = steadyRuns.MaxBy(r => r.replayed.frames.BytesPerFrame);
+    rows.Add(($"allocated per frame, worst replay ({worstName})", $"{worst.BytesPerFrame:0.#} B", "0 B"));
+    rows.Add(($"frame time, {worstName} replayed (median / p99)", $"{worst.Median:0.000} / {worst.P99:0.000} ms", ""));
     foreach (var (where, bytes) in phases.Sources().OrderByDescending(s => s.bytesPerFrame))
         rows.Add(($"  of which {where}", $"{bytes:0.#} B", ""));
 }
