@@ -279,6 +279,10 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     }
 
     /// <summary>The sprite's texture, uploaded (with mipmaps, for icons drawn small) the first time it is drawn.</summary>
+    /// <remarks>
+    /// The mipmaps are made on the CPU and uploaded with the picture: the GL driver's own mipmap
+    /// generation costs tens of milliseconds a texture on a software renderer.
+    /// </remarks>
     private Texture2D TextureOf(Sprite sprite)
     {
         if (sprite.painterData is SpriteTexture st && st.owner == this) return st.texture;
@@ -286,9 +290,12 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         fixed (byte* pixels = sprite.pixels)
         {
             var image = new Image { Data = pixels, Width = sprite.width, Height = sprite.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            texture = Raylib.LoadTextureFromImage(image);
+            // A copy in raylib's own memory, which ImageMipmaps grows to hold the smaller levels.
+            var withMipmaps = Raylib.ImageCopy(image);
+            Raylib.ImageMipmaps(ref withMipmaps);
+            texture = Raylib.LoadTextureFromImage(withMipmaps);
+            Raylib.UnloadImage(withMipmaps);
         }
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         _spriteTextures.Add(texture);
