@@ -14,6 +14,9 @@ if (options is null)
     return 2;
 }
 
+// The map files are read on workers while the window opens.
+GameBoot.ReadAhead();
+
 // The log opens first so that whatever the store reports about a damaged file reaches it.
 Log.OpenFile(AppPaths.DataFolder);
 using var prefs = new PlayerPrefsStore(AppPaths.PrefsFile);
