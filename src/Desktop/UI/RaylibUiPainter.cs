@@ -12,7 +12,8 @@ using Rect = RigCrush.Platform.UI.Rect;
 /// <summary>
 /// Draws the canvases with raylib's immediate-mode batcher after the world: every shape is
 /// tessellated in the widget's local space and mapped through its transform, so rotation and
-/// scale are exact. Text is laid out with the same advances it is measured with. Needs an open window.
+/// scale are exact. Text is laid out with the same advances it is measured with. May be made before
+/// the window opens: the fonts load on the first frame or measure, on the thread that draws.
 /// </summary>
 /// <remarks>
 /// Everything goes out as quads (a triangle doubles its last corner), as raylib's own shapes do:
@@ -24,8 +25,8 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     private const float ArcStepPixels = 4f;
     private const int MaxArcSegments = 256;
 
-    private readonly UiFonts _fonts;
-    private readonly uint _whiteTexture;
+    private UiFonts? _fonts;
+    private uint _whiteTexture;
     private readonly List<Texture2D> _spriteTextures = new();
     private readonly List<Rect> _clips = new();
 
@@ -35,15 +36,11 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         public readonly Texture2D texture = texture;
     }
 
-    public RaylibUiPainter()
-    {
-        _fonts = UiFonts.Load();
-        _whiteTexture = Rlgl.GetTextureIdDefault();
-    }
+    private UiFonts Fonts => _fonts ??= UiFonts.Load();
 
     public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, FontStyle style)
     {
-        var face = _fonts[style];
+        var face = Fonts[style];
         float width = 0f;
         foreach (char c in text) width += face.Advance(face.GlyphIndex(c));
         return width * fontSize;
@@ -51,6 +48,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 
     public void BeginFrame(int width, int height)
     {
+        _whiteTexture = Rlgl.GetTextureIdDefault();
         Rlgl.DrawRenderBatchActive();
         // Mirrored or flipped widgets reverse their winding; nothing in 2D needs culling.
         Rlgl.DisableBackfaceCulling();
@@ -137,7 +135,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         float scale = PixelScale(transform);
         float pixelSize = style.fontSize * scale;
         if (pixelSize < 1f || text.IsEmpty) return;
-        var face = _fonts[style.fontStyle];
+        var face = Fonts[style.fontStyle];
         ref readonly var atlas = ref face.AtlasFor(pixelSize);
         var m = SnapToPixels(transform, position);
 
@@ -175,7 +173,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     {
         foreach (var texture in _spriteTextures) Raylib.UnloadTexture(texture);
         _spriteTextures.Clear();
-        _fonts.Dispose();
+        _fonts?.Dispose();
     }
 
     // ---------------------------------------------------------------- drawing helpers
