@@ -75,6 +75,7 @@ public sealed class DesktopHost(HostOptions options)
     /// <summary>The engine on the window's backends, its first scene loaded; the window need not be open yet.</summary>
     private Built Build(GameSetup setup)
     {
+        setup.Prepare?.Invoke();
         var device = new RaylibGraphicsDevice();
         IInputSource devices = new RaylibInputSource();
         if (ScreenAutomation.Drives(options)) devices = new ScreenAutomation.HeldThrottle(devices);

@@ -8,6 +8,12 @@ using RigCrush.Platform.Input;
 /// </summary>
 public sealed class GameSetup
 {
+    /// <summary>
+    /// Runs before the engine is made, on the thread that builds it while the window opens (not the
+    /// window's): opening the save, say. Nothing of the game reads the save before it returns.
+    /// </summary>
+    public Action? Prepare { get; set; }
+
     /// <summary>Run in order inside one scene load; Awake runs for everything they built after the last returns.</summary>
     public List<Action> SceneBuilders { get; } = new();
 
