@@ -5,6 +5,7 @@ using Raylib_cs;
 using RigCrush.Desktop.Input;
 using RigCrush.Desktop.Rendering;
 using RigCrush.Desktop.Stats;
+using RigCrush.Desktop.UI;
 using RigCrush.Platform.App;
 using RigCrush.Platform.Input;
 using RigCrush.Platform.Scene;
@@ -35,9 +36,9 @@ public sealed class DesktopHost(HostOptions options)
 
     /// <summary>Runs to the end; returns the process exit code (0 when all went well).</summary>
     /// <remarks>
-    /// The engine and the first scene are built on a worker thread while this one opens the window:
-    /// building touches neither the window nor GL (the backends make their GL objects on their first
-    /// frame), and every frame is stepped and drawn on this thread.
+    /// The engine and the first scene are built on a worker thread while this one opens the window
+    /// and makes the backends' GL objects and fonts: building touches neither the window nor GL, and
+    /// every frame is stepped and drawn on this thread.
     /// </remarks>
     public int Run(GameSetup setup)
     {
@@ -47,12 +48,19 @@ public sealed class DesktopHost(HostOptions options)
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var building = Task.Factory.StartNew(() => Build(setup), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        var device = new RaylibGraphicsDevice();
+        var painter = new RaylibUiPainter();
+        var building = Task.Factory.StartNew(() => Build(setup, device, painter), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, WindowTitle);
         bool open = Raylib.IsWindowReady();
         try
         {
+            if (open)
+            {
+                device.Open();
+                painter.LoadFonts();
+            }
             using var built = building.GetAwaiter().GetResult();
             if (!open)
             {
@@ -73,14 +81,14 @@ public sealed class DesktopHost(HostOptions options)
     }
 
     /// <summary>The engine on the window's backends, its first scene loaded; the window need not be open yet.</summary>
-    private Built Build(GameSetup setup)
+    private Built Build(GameSetup setup, RaylibGraphicsDevice device, RaylibUiPainter painter)
     {
-        setup.Prepare?.Invoke();
-        var device = new RaylibGraphicsDevice();
+        var preparing = setup.Prepare is { } prepare ? Task.Run(prepare) : Task.CompletedTask;
         IInputSource devices = new RaylibInputSource();
         if (ScreenAutomation.Drives(options)) devices = new ScreenAutomation.HeldThrottle(devices);
         var autoplay = options.Autoplay ? new Autoplay(devices) : null;
-        var host = new WindowEngineHost(device, setup.Input?.Invoke(devices) ?? autoplay ?? devices, options.Width, options.Height);
+        var host = new WindowEngineHost(device, painter, setup.Input?.Invoke(devices) ?? autoplay ?? devices, options.Width, options.Height);
+        preparing.GetAwaiter().GetResult();
         host.Load(setup.SceneBuilders);
         return new Built(host, device, autoplay);
     }

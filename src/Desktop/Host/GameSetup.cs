@@ -9,8 +9,8 @@ using RigCrush.Platform.Input;
 public sealed class GameSetup
 {
     /// <summary>
-    /// Runs before the engine is made, on the thread that builds it while the window opens (not the
-    /// window's): opening the save, say. Nothing of the game reads the save before it returns.
+    /// Runs on a worker while the engine is made and the window opens, and ends before the scene is
+    /// built: opening the save, say (nothing reads the save before the scene builders run).
     /// </summary>
     public Action? Prepare { get; set; }
 

@@ -48,8 +48,10 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     // BeginMode3D only needs some camera: the matrices are replaced right after.
     private static readonly Camera3D PlaceholderCamera = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
 
-    private void Open()
+    /// <summary>Makes the GL objects now rather than on the first frame; the window must be open, on this thread.</summary>
+    public void Open()
     {
+        if (_open) return;
         _open = true;
         _shader = new LitShader();
         _sky = new SkyShader();
@@ -61,7 +63,7 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     public void BeginFrame(Color clearColor)
     {
-        if (!_open) Open();
+        Open();
         _meshes.NextFrame();
         _draws.Clear();
         _instanceCount = 0;

@@ -38,6 +38,9 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 
     private UiFonts Fonts => _fonts ??= UiFonts.Load();
 
+    /// <summary>Loads the fonts now rather than on the first frame or measure; the window must be open, on this thread.</summary>
+    public void LoadFonts() => _ = Fonts;
+
     public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, FontStyle style)
     {
         var face = Fonts[style];
