@@ -23,7 +23,7 @@ Log.OpenFile(AppPaths.DataFolder);
 PlayerPrefsStore? prefs = null;
 var setup = new GameSetup
 {
-    // The save opens (SQLite takes a while) on the thread that builds the game while the window opens.
+    // The save opens (SQLite takes a while) on a worker while the engine is made and the window opens.
     Prepare = () =>
     {
         prefs = new PlayerPrefsStore(AppPaths.PrefsFile);
