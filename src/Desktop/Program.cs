@@ -6,6 +6,9 @@ using RigCrush.Platform.App;
 using RigCrush.Platform.Net;
 using RigCrush.Platform.Storage;
 
+// The map files are read on workers from the very start, while the arguments are read and the window opens.
+GameBoot.ReadAhead();
+
 var options = HostOptions.Parse(args, out string? error);
 if (options is null)
 {
@@ -13,9 +16,6 @@ if (options is null)
     Console.Error.WriteLine(HostOptions.Usage);
     return 2;
 }
-
-// The map files are read on workers while the window opens.
-GameBoot.ReadAhead();
 
 // The log opens first so that whatever the store reports about a damaged file reaches it.
 Log.OpenFile(AppPaths.DataFolder);
