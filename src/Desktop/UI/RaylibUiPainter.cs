@@ -36,9 +36,12 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         public readonly Texture2D texture = texture;
     }
 
-    private UiFonts Fonts => _fonts ??= UiFonts.Load();
+    // The glyphs are rasterised on a worker from the painter's making; the atlases go to the GPU with the first frame or measure.
+    private readonly Task<UiFonts.Faces> _rasterising = Task.Run(() => UiFonts.Rasterise());
 
-    /// <summary>Loads the fonts now rather than on the first frame or measure; the window must be open, on this thread.</summary>
+    private UiFonts Fonts => _fonts ??= UiFonts.Upload(_rasterising.GetAwaiter().GetResult());
+
+    /// <summary>Uploads the fonts now rather than on the first frame or measure; the window must be open, on this thread.</summary>
     public void LoadFonts() => _ = Fonts;
 
     public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, FontStyle style)
@@ -176,7 +179,8 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     {
         foreach (var texture in _spriteTextures) Raylib.UnloadTexture(texture);
         _spriteTextures.Clear();
-        _fonts?.Dispose();
+        if (_fonts is not null) _fonts.Dispose();
+        else _rasterising.ContinueWith(faces => faces.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
     }
 
     // ---------------------------------------------------------------- drawing helpers
