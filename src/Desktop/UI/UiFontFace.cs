@@ -16,7 +16,7 @@ using Math = System.Math;
 internal sealed unsafe class UiFontFace : IDisposable
 {
     private static readonly int[] AtlasSizes = [16, 24, 32, 48, 64, 96, 128];
-    private static readonly int[] Codepoints = BuildCodepoints();
+    internal static readonly int[] Codepoints = BuildCodepoints();
     private const int ReferenceAtlas = 6; // the largest: its advances are the most precise
     private const int GlyphPadding = 4; // raylib's own for TrueType atlases
     private const char Missing = '?';
