@@ -37,8 +37,8 @@ public sealed class DesktopHost(HostOptions options)
     /// <summary>Runs to the end; returns the process exit code (0 when all went well).</summary>
     /// <remarks>
     /// The engine and the first scene are built on a worker thread while this one opens the window
-    /// and makes the backends' GL objects and fonts: building touches neither the window nor GL, and
-    /// every frame is stepped and drawn on this thread.
+    /// and makes the backends' GL objects and font atlases: building touches neither the window nor
+    /// GL, and every frame is stepped and drawn on this thread.
     /// </remarks>
     public int Run(GameSetup setup)
     {
