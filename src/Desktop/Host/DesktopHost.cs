@@ -50,7 +50,7 @@ public sealed class DesktopHost(HostOptions options)
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var device = new RaylibGraphicsDevice();
         var painter = new RaylibUiPainter();
-        var building = Task.Factory.StartNew(() => Build(setup, device, painter), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        var building = OwnThread.Run(() => Build(setup, device, painter));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, WindowTitle);
         bool open = Raylib.IsWindowReady();
@@ -83,7 +83,7 @@ public sealed class DesktopHost(HostOptions options)
     /// <summary>The engine on the window's backends, its first scene loaded; the window need not be open yet.</summary>
     private Built Build(GameSetup setup, RaylibGraphicsDevice device, RaylibUiPainter painter)
     {
-        var preparing = setup.Prepare is { } prepare ? Task.Run(prepare) : Task.CompletedTask;
+        var preparing = setup.Prepare is { } prepare ? OwnThread.Run(prepare) : Task.CompletedTask;
         IInputSource devices = new RaylibInputSource();
         if (ScreenAutomation.Drives(options)) devices = new ScreenAutomation.HeldThrottle(devices);
         var autoplay = options.Autoplay ? new Autoplay(devices) : null;

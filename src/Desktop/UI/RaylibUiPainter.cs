@@ -2,6 +2,7 @@ namespace RigCrush.Desktop.UI;
 
 using System.Numerics;
 using Raylib_cs;
+using RigCrush.Desktop.Host;
 using RigCrush.Desktop.Rendering;
 using RigCrush.Platform.UI;
 using Color = RigCrush.Platform.Math.Color;
@@ -37,7 +38,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     }
 
     // The glyphs are rasterised on a worker from the painter's making; the atlases go to the GPU with the first frame or measure.
-    private readonly Task<UiFonts.Faces> _rasterising = Task.Run(() => UiFonts.Rasterise());
+    private readonly Task<UiFonts.Faces> _rasterising = OwnThread.Run(() => UiFonts.Rasterise());
 
     private UiFonts Fonts => _fonts ??= UiFonts.Upload(_rasterising.GetAwaiter().GetResult());
 
