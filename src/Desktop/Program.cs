@@ -6,6 +6,9 @@ using RigCrush.Platform.App;
 using RigCrush.Platform.Net;
 using RigCrush.Platform.Storage;
 
+// The map files are read on workers from the very start, while the arguments are read and the window opens.
+GameBoot.ReadAhead();
+
 var options = HostOptions.Parse(args, out string? error);
 if (options is null)
 {
@@ -16,11 +19,18 @@ if (options is null)
 
 // The log opens first so that whatever the store reports about a damaged file reaches it.
 Log.OpenFile(AppPaths.DataFolder);
-using var prefs = new PlayerPrefsStore(AppPaths.PrefsFile);
-PlayerPrefs.Use(prefs);
 
-var setup = new GameSetup();
-ScreenAutomation.PrepareSave(options);
+PlayerPrefsStore? prefs = null;
+var setup = new GameSetup
+{
+    // The save opens (SQLite takes a while) on a worker while the engine is made and the window opens.
+    Prepare = () =>
+    {
+        prefs = new PlayerPrefsStore(AppPaths.PrefsFile);
+        PlayerPrefs.Use(prefs);
+        ScreenAutomation.PrepareSave(options);
+    },
+};
 setup.SceneBuilders.AddRange(GameBoot.Steps);
 if (options.Demo is { } demo) HubDemo.AddTo(setup, demo);
 setup.SceneBuilders.Add(() => ScreenAutomation.AddDirector(options));
@@ -38,5 +48,6 @@ int exitCode = host.Run(setup);
 // The session posted at quit goes out on a background thread; give it a moment, never more.
 WebRequests.WaitForPending(TimeSpan.FromSeconds(1));
 PlayerPrefs.Use(null);
+prefs?.Dispose();
 Log.CloseFile();
 return exitCode;

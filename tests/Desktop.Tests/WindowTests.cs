@@ -1,6 +1,9 @@
 namespace RigCrush.Desktop.Tests;
 
 using System.Diagnostics;
+using RigCrush.Platform.App;
+using RigCrush.Platform.Storage;
+using RigCrush.Services;
 using Xunit;
 using Math = System.Math;
 
@@ -94,6 +97,19 @@ public sealed class WindowTests : IDisposable
         Assert.True(last[1] > 0 && last[2] > 0, $"no frames counted: {lines[^1]}");
         Assert.True(last[3] <= last[4] && last[5] <= last[6] && last[5] > 0, $"figures out of order: {lines[^1]}");
         Assert.True(last[7] > 0 && last[8] > 0, $"nothing drawn: {lines[^1]}");
+    }
+
+    [Fact]
+    public void The_language_asked_for_is_written_to_the_save_on_disk()
+    {
+        RequireDisplay();
+
+        var (exitCode, output) = RunGame("--language", "DE", "--frames", "5");
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}:\n{output}");
+        // The save opens on a worker while the window does; a write before it was in use would have gone to an in-memory store.
+        using var save = new PlayerPrefsStore(Path.Combine(_folder, "data", AppPaths.AppFolderName, AppPaths.PrefsFileName));
+        Assert.Equal("DE", save.GetString(ADataManager.GetKey(KTDataManager.LANGUAGE)));
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Raylib_cs;
 using RigCrush.Desktop.Input;
 using RigCrush.Desktop.Rendering;
 using RigCrush.Desktop.Stats;
+using RigCrush.Desktop.UI;
 using RigCrush.Platform.App;
 using RigCrush.Platform.Input;
 using RigCrush.Platform.Scene;
@@ -34,6 +35,11 @@ public sealed class DesktopHost(HostOptions options)
     public void RequestQuit() => _quitRequested = true;
 
     /// <summary>Runs to the end; returns the process exit code (0 when all went well).</summary>
+    /// <remarks>
+    /// The engine and the first scene are built on a worker thread while this one opens the window
+    /// and makes the backends' GL objects and font atlases: building touches neither the window nor
+    /// GL, and every frame is stepped and drawn on this thread.
+    /// </remarks>
     public int Run(GameSetup setup)
     {
         if (DisplayCheck.Problem() is { } problem)
@@ -42,31 +48,58 @@ public sealed class DesktopHost(HostOptions options)
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var device = new RaylibGraphicsDevice();
+        var painter = new RaylibUiPainter();
+        var building = OwnThread.Run(() => Build(setup, device, painter));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, WindowTitle);
-        if (!Raylib.IsWindowReady())
-        {
-            Log.Error("[Desktop] could not open a window");
-            return 1;
-        }
+        bool open = Raylib.IsWindowReady();
         try
         {
+            if (open)
+            {
+                device.Open();
+                painter.LoadFonts();
+            }
+            using var built = building.GetAwaiter().GetResult();
+            if (!open)
+            {
+                Log.Error("[Desktop] could not open a window");
+                return 1;
+            }
             Raylib.SetExitKey(KeyboardKey.Null); // Esc is "back", not "quit"
             Raylib.SetTargetFPS(options.TargetFps);
             AppInfo.Current.ClipboardWriter = Raylib.SetClipboardText;
-            using var device = new RaylibGraphicsDevice();
             using var figures = new FrameFigures(options.StatsPath, options.ShowFigures);
-            IInputSource devices = new RaylibInputSource();
-            if (ScreenAutomation.Drives(options)) devices = new ScreenAutomation.HeldThrottle(devices);
-            var autoplay = options.Autoplay ? new Autoplay(devices) : null;
-            using var host = new WindowEngineHost(device, setup.Input?.Invoke(devices) ?? autoplay ?? devices, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            UpdateScreen(host.Engine);
-            host.Load(setup.SceneBuilders);
-            return RunFrames(host.Engine, setup, figures, autoplay) ? 0 : 1;
+            UpdateScreen(built.host.Engine);
+            return RunFrames(built.host.Engine, setup, figures, built.autoplay) ? 0 : 1;
         }
         finally
         {
-            Raylib.CloseWindow();
+            if (open) Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>The engine on the window's backends, its first scene loaded; the window need not be open yet.</summary>
+    private Built Build(GameSetup setup, RaylibGraphicsDevice device, RaylibUiPainter painter)
+    {
+        var preparing = setup.Prepare is { } prepare ? OwnThread.Run(prepare) : Task.CompletedTask;
+        IInputSource devices = new RaylibInputSource();
+        if (ScreenAutomation.Drives(options)) devices = new ScreenAutomation.HeldThrottle(devices);
+        var autoplay = options.Autoplay ? new Autoplay(devices) : null;
+        var host = new WindowEngineHost(device, painter, setup.Input?.Invoke(devices) ?? autoplay ?? devices, options.Width, options.Height);
+        preparing.GetAwaiter().GetResult();
+        host.Load(setup.SceneBuilders);
+        return new Built(host, device, autoplay);
+    }
+
+    /// <summary>What <see cref="Build"/> made; disposed engine first, then the device whose GL objects it drew with.</summary>
+    private sealed record Built(WindowEngineHost host, RaylibGraphicsDevice device, Autoplay? autoplay) : IDisposable
+    {
+        public void Dispose()
+        {
+            host.Dispose();
+            device.Dispose();
         }
     }
 

@@ -8,6 +8,12 @@ using RigCrush.Platform.Input;
 /// </summary>
 public sealed class GameSetup
 {
+    /// <summary>
+    /// Runs on a worker while the engine is made and the window opens, and ends before the scene is
+    /// built: opening the save, say (nothing reads the save before the scene builders run).
+    /// </summary>
+    public Action? Prepare { get; set; }
+
     /// <summary>Run in order inside one scene load; Awake runs for everything they built after the last returns.</summary>
     public List<Action> SceneBuilders { get; } = new();
 

@@ -14,7 +14,8 @@ using RlMaterial = Raylib_cs.Material;
 /// Draws the world with raylib: one lit shader, one instanced draw per batch, meshes uploaded once.
 /// Draws are gathered through the frame and issued at <see cref="End3D"/>: the sky first, then
 /// the opaque ones into the sun's <see cref="ShadowMap"/>, then all of them to the screen.
-/// Needs an open window.
+/// May be made before the window opens: its GL objects are made on its first frame, on the thread
+/// that draws.
 /// </summary>
 /// <remarks>
 /// Handedness: the engine is left-handed (+Z forward) and OpenGL right-handed. The camera's matrices go
@@ -29,9 +30,10 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 {
     private const int CullGlFront = 0, CullGlBack = 1;
 
-    private readonly LitShader _shader;
-    private readonly SkyShader _sky = new();
-    private readonly ShadowMap _shadowMap = new();
+    private LitShader _shader = null!;
+    private SkyShader _sky = null!;
+    private ShadowMap _shadowMap = null!;
+    private bool _open;
     private readonly GpuMeshCache _meshes = new();
     private readonly List<Draw> _draws = new();
     private RlMaterial _material;
@@ -46,9 +48,14 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     // BeginMode3D only needs some camera: the matrices are replaced right after.
     private static readonly Camera3D PlaceholderCamera = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
 
-    public RaylibGraphicsDevice()
+    /// <summary>Makes the GL objects now rather than on the first frame; the window must be open, on this thread.</summary>
+    public void Open()
     {
+        if (_open) return;
+        _open = true;
         _shader = new LitShader();
+        _sky = new SkyShader();
+        _shadowMap = new ShadowMap();
         _material = Raylib.LoadMaterialDefault();
         if (_shader.isValid) _material.Shader = _shader.shader;
         else Log.Error("[Render] the lit shader did not compile; drawing unlit, one mesh at a time");
@@ -56,6 +63,7 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     public void BeginFrame(Color clearColor)
     {
+        Open();
         _meshes.NextFrame();
         _draws.Clear();
         _instanceCount = 0;
@@ -161,6 +169,7 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
+        if (!_open) return;
         _shader.Dispose();
         _sky.Dispose();
         _shadowMap.Dispose();

@@ -2,6 +2,7 @@ namespace RigCrush.Desktop.UI;
 
 using System.Numerics;
 using Raylib_cs;
+using RigCrush.Desktop.Host;
 using RigCrush.Desktop.Rendering;
 using RigCrush.Platform.UI;
 using Color = RigCrush.Platform.Math.Color;
@@ -12,7 +13,8 @@ using Rect = RigCrush.Platform.UI.Rect;
 /// <summary>
 /// Draws the canvases with raylib's immediate-mode batcher after the world: every shape is
 /// tessellated in the widget's local space and mapped through its transform, so rotation and
-/// scale are exact. Text is laid out with the same advances it is measured with. Needs an open window.
+/// scale are exact. Text is laid out with the same advances it is measured with. May be made before
+/// the window opens: the fonts load on the first frame or measure, on the thread that draws.
 /// </summary>
 /// <remarks>
 /// Everything goes out as quads (a triangle doubles its last corner), as raylib's own shapes do:
@@ -24,8 +26,8 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     private const float ArcStepPixels = 4f;
     private const int MaxArcSegments = 256;
 
-    private readonly UiFonts _fonts;
-    private readonly uint _whiteTexture;
+    private UiFonts? _fonts;
+    private uint _whiteTexture;
     private readonly List<Texture2D> _spriteTextures = new();
     private readonly List<Rect> _clips = new();
 
@@ -35,15 +37,17 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         public readonly Texture2D texture = texture;
     }
 
-    public RaylibUiPainter()
-    {
-        _fonts = UiFonts.Load();
-        _whiteTexture = Rlgl.GetTextureIdDefault();
-    }
+    // The glyphs are rasterised on a worker from the painter's making; the atlases go to the GPU with the first frame or measure.
+    private readonly Task<UiFonts.Faces> _rasterising = OwnThread.Run(() => UiFonts.Rasterise());
+
+    private UiFonts Fonts => _fonts ??= UiFonts.Upload(_rasterising.GetAwaiter().GetResult());
+
+    /// <summary>Uploads the fonts now rather than on the first frame or measure; the window must be open, on this thread.</summary>
+    public void LoadFonts() => _ = Fonts;
 
     public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, FontStyle style)
     {
-        var face = _fonts[style];
+        var face = Fonts[style];
         float width = 0f;
         foreach (char c in text) width += face.Advance(face.GlyphIndex(c));
         return width * fontSize;
@@ -51,6 +55,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 
     public void BeginFrame(int width, int height)
     {
+        _whiteTexture = Rlgl.GetTextureIdDefault();
         Rlgl.DrawRenderBatchActive();
         // Mirrored or flipped widgets reverse their winding; nothing in 2D needs culling.
         Rlgl.DisableBackfaceCulling();
@@ -137,7 +142,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         float scale = PixelScale(transform);
         float pixelSize = style.fontSize * scale;
         if (pixelSize < 1f || text.IsEmpty) return;
-        var face = _fonts[style.fontStyle];
+        var face = Fonts[style.fontStyle];
         ref readonly var atlas = ref face.AtlasFor(pixelSize);
         var m = SnapToPixels(transform, position);
 
@@ -175,7 +180,8 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     {
         foreach (var texture in _spriteTextures) Raylib.UnloadTexture(texture);
         _spriteTextures.Clear();
-        _fonts.Dispose();
+        if (_fonts is not null) _fonts.Dispose();
+        else _rasterising.ContinueWith(faces => faces.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
     }
 
     // ---------------------------------------------------------------- drawing helpers
@@ -279,6 +285,10 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     }
 
     /// <summary>The sprite's texture, uploaded (with mipmaps, for icons drawn small) the first time it is drawn.</summary>
+    /// <remarks>
+    /// The mipmaps are made on the CPU and uploaded with the picture: the GL driver's own mipmap
+    /// generation costs tens of milliseconds a texture on a software renderer.
+    /// </remarks>
     private Texture2D TextureOf(Sprite sprite)
     {
         if (sprite.painterData is SpriteTexture st && st.owner == this) return st.texture;
@@ -286,9 +296,12 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         fixed (byte* pixels = sprite.pixels)
         {
             var image = new Image { Data = pixels, Width = sprite.width, Height = sprite.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            texture = Raylib.LoadTextureFromImage(image);
+            // A copy in raylib's own memory, which ImageMipmaps grows to hold the smaller levels.
+            var withMipmaps = Raylib.ImageCopy(image);
+            Raylib.ImageMipmaps(ref withMipmaps);
+            texture = Raylib.LoadTextureFromImage(withMipmaps);
+            Raylib.UnloadImage(withMipmaps);
         }
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         _spriteTextures.Add(texture);

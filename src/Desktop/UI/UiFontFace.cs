@@ -3,18 +3,22 @@ namespace RigCrush.Desktop.UI;
 using Raylib_cs;
 using RigCrush.Platform.App;
 using RigCrush.Platform.UI;
+using Image = Raylib_cs.Image;
 using Math = System.Math;
 
 /// <summary>
-/// One face of the UI font: glyph atlases rasterised at a few pixel sizes, loaded when a size is
-/// first drawn, and one table of advances that both measuring and drawing use, so layout and
-/// pixels agree at every size. Covers Latin-1 and the few letters French takes beyond it.
+/// One face of the UI font: glyph atlases rasterised at a few pixel sizes, and one table of
+/// advances that both measuring and drawing use, so layout and pixels agree at every size. Covers
+/// Latin-1 and the few letters French takes beyond it. The glyphs are rasterised on the CPU
+/// (<see cref="Rasterise"/>, any thread) and each size's atlas goes to the GPU when that size is
+/// first drawn.
 /// </summary>
 internal sealed unsafe class UiFontFace : IDisposable
 {
     private static readonly int[] AtlasSizes = [16, 24, 32, 48, 64, 96, 128];
-    private static readonly int[] Codepoints = BuildCodepoints();
+    internal static readonly int[] Codepoints = BuildCodepoints();
     private const int ReferenceAtlas = 6; // the largest: its advances are the most precise
+    private const int GlyphPadding = 4; // raylib's own for TrueType atlases
     private const char Missing = '?';
 
     private readonly byte[]? _file;
@@ -22,6 +26,7 @@ internal sealed unsafe class UiFontFace : IDisposable
     private readonly Font[] _atlases;
     private readonly bool[] _loaded;
     private readonly bool[] _tried;
+    private readonly Glyphs?[] _rasterised;
     private readonly int[] _indexOf = new int[0x2200];
     private readonly float[] _advance; // per glyph, in font-size units
     private readonly int _missingIndex;
@@ -31,11 +36,52 @@ internal sealed unsafe class UiFontFace : IDisposable
     /// <summary>False when this is raylib's own bitmap font standing in for a missing file.</summary>
     public bool isTrueType => _file is not null;
 
-    private UiFontFace(string name, byte[]? file, Font reference, int atlasSlots)
+    /// <summary>One size's glyphs and their atlas picture, in raylib's memory, not yet on the GPU.</summary>
+    internal readonly struct Glyphs(int size, GlyphInfo* info, Rectangle* recs, Image atlas)
+    {
+        /// <summary>The picture to a texture (it is freed): raylib's font, as LoadFontFromMemory makes it.</summary>
+        public Font Upload()
+        {
+            var font = new Font
+            {
+                BaseSize = size, GlyphCount = Codepoints.Length, GlyphPadding = GlyphPadding,
+                Glyphs = info, Recs = recs, Texture = Raylib.LoadTextureFromImage(atlas),
+            };
+            Raylib.UnloadImage(atlas);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            return font;
+        }
+
+        public void Free()
+        {
+            Raylib.UnloadFontData(info, Codepoints.Length);
+            Raylib.MemFree(recs);
+            Raylib.UnloadImage(atlas);
+        }
+    }
+
+    /// <summary>A face read and rasterised at every atlas size, waiting for <see cref="Upload"/>.</summary>
+    public sealed class Rasterised(string path, byte[] file, Glyphs?[] sizes) : IDisposable
+    {
+        internal readonly string path = path;
+        internal readonly byte[] file = file;
+        internal Glyphs?[]? sizes = sizes;
+
+        /// <summary>Frees the glyphs of a face that was never uploaded.</summary>
+        public void Dispose()
+        {
+            foreach (var glyphs in sizes ?? []) glyphs?.Free();
+            sizes = null;
+        }
+    }
+
+    private UiFontFace(string name, byte[]? file, Font reference, Glyphs?[] rasterised)
     {
         this.name = name;
         _file = file;
         if (file is not null) _fileType = Path.GetExtension(name).ToLowerInvariant();
+        int atlasSlots = rasterised.Length;
+        _rasterised = rasterised;
         _atlases = new Font[atlasSlots];
         _loaded = new bool[atlasSlots];
         _tried = new bool[atlasSlots];
@@ -57,8 +103,8 @@ internal sealed unsafe class UiFontFace : IDisposable
         _missingIndex = Math.Max(0, _indexOf[Missing]);
     }
 
-    /// <summary>Reads a TrueType/OpenType file; null (and a logged reason) when raylib cannot use it.</summary>
-    public static UiFontFace? TryLoad(string path)
+    /// <summary>Reads a TrueType/OpenType file and rasterises its glyphs, on any thread; null (and a logged reason) when raylib cannot use it.</summary>
+    public static Rasterised? Rasterise(string path)
     {
         byte[] file;
         try
@@ -76,22 +122,60 @@ internal sealed unsafe class UiFontFace : IDisposable
             return null;
         }
         string type = Path.GetExtension(path).ToLowerInvariant();
-        var reference = Raylib.LoadFontFromMemory(type, file, AtlasSizes[ReferenceAtlas], Codepoints, Codepoints.Length);
-        // raylib answers a file it cannot parse with its own default font.
-        if (!Raylib.IsFontValid(reference) || reference.GlyphCount != Codepoints.Length
-            || reference.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        if (RasteriseAt(file, type, AtlasSizes[ReferenceAtlas]) is not { } reference)
         {
-            if (Raylib.IsFontValid(reference)) Raylib.UnloadFont(reference); // leaves raylib's own font alone
             Log.Warning($"[UI] raylib could not load the font '{path}'");
             return null;
         }
-        Raylib.SetTextureFilter(reference.Texture, TextureFilter.Bilinear);
-        FreeGlyphImages(reference);
-        return new UiFontFace(path, file, reference, AtlasSizes.Length);
+        var sizes = new Glyphs?[AtlasSizes.Length];
+        sizes[ReferenceAtlas] = reference;
+        for (int slot = 0; slot < ReferenceAtlas; slot++) sizes[slot] = RasteriseAt(file, type, AtlasSizes[slot]);
+        return new Rasterised(path, file, sizes);
+    }
+
+    /// <summary>Puts a rasterised face's reference atlas on the GPU (the others follow when first drawn); the window must be open, on this thread.</summary>
+    public static UiFontFace Upload(Rasterised face)
+    {
+        var sizes = face.sizes ?? throw new InvalidOperationException($"the font '{face.path}' was uploaded or freed already");
+        face.sizes = null; // the face owns them now
+        var reference = sizes[ReferenceAtlas]!.Value.Upload();
+        sizes[ReferenceAtlas] = null;
+        return new UiFontFace(face.path, face.file, reference, sizes);
+    }
+
+    /// <summary>Reads a TrueType/OpenType file and uploads it; null (and a logged reason) when raylib cannot use it. The window must be open, on this thread.</summary>
+    public static UiFontFace? TryLoad(string path) => Rasterise(path) is { } face ? Upload(face) : null;
+
+    // The CPU half of raylib's LoadFontFromMemory: glyphs and their packed atlas picture; null when raylib cannot read the file.
+    private static Glyphs? RasteriseAt(byte[] file, string type, int size)
+    {
+        if (type is not (".ttf" or ".otf")) return null;
+        GlyphInfo* info;
+        fixed (byte* data = file)
+        fixed (int* codepoints = Codepoints)
+            info = Raylib.LoadFontData(data, file.Length, size, codepoints, Codepoints.Length, FontType.Default);
+        if (info == null) return null;
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(info, &recs, Codepoints.Length, size, GlyphPadding, 0);
+        FreeGlyphImages(info);
+        return new Glyphs(size, info, recs, atlas);
+    }
+
+    /// <summary>
+    /// Each glyph's own bitmap, once packed into the atlas: text is drawn from the atlas alone, and
+    /// seven sizes of two faces kept them all (UnloadFontData then frees nulls).
+    /// </summary>
+    private static void FreeGlyphImages(GlyphInfo* info)
+    {
+        for (int i = 0; i < Codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(info[i].Image);
+            info[i].Image.Data = null;
+        }
     }
 
     /// <summary>raylib's built-in bitmap font, for when no font file could be used.</summary>
-    public static UiFontFace RaylibDefault() => new("raylib default font", null, Raylib.GetFontDefault(), 1);
+    public static UiFontFace RaylibDefault() => new("raylib default font", null, Raylib.GetFontDefault(), new Glyphs?[1]);
 
     /// <summary>The glyph drawn for <paramref name="c"/> ('?' for characters the atlases lack).</summary>
     public int GlyphIndex(char c)
@@ -122,31 +206,15 @@ internal sealed unsafe class UiFontFace : IDisposable
     private void Load(int slot)
     {
         _tried[slot] = true;
-        var font = Raylib.LoadFontFromMemory(_fileType, _file!, AtlasSizes[slot], Codepoints, Codepoints.Length);
-        if (!Raylib.IsFontValid(font) || font.GlyphCount != _advance.Length)
+        var glyphs = _rasterised[slot] ?? RasteriseAt(_file!, _fileType, AtlasSizes[slot]);
+        _rasterised[slot] = null;
+        if (glyphs is not { } ready)
         {
-            if (Raylib.IsFontValid(font)) Raylib.UnloadFont(font);
             Log.Warning($"[UI] could not rasterise {name} at {AtlasSizes[slot]} px; larger glyphs are scaled down instead");
             return;
         }
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        FreeGlyphImages(font);
-        _atlases[slot] = font;
+        _atlases[slot] = ready.Upload();
         _loaded[slot] = true;
-    }
-
-    /// <summary>
-    /// raylib keeps every glyph's bitmap beside the atlas texture; text is drawn from the texture alone,
-    /// so the bitmaps go (UnloadFont then frees nulls).
-    /// </summary>
-    private static void FreeGlyphImages(in Font font)
-    {
-        for (int i = 0; i < font.GlyphCount; i++)
-        {
-            ref var image = ref font.Glyphs[i].Image;
-            Raylib.UnloadImage(image);
-            image.Data = null;
-        }
     }
 
     public void Dispose()
@@ -154,6 +222,8 @@ internal sealed unsafe class UiFontFace : IDisposable
         if (_file is null) return; // raylib owns its default font
         for (int i = 0; i < _atlases.Length; i++)
             if (_loaded[i]) Raylib.UnloadFont(_atlases[i]);
+        foreach (var glyphs in _rasterised) glyphs?.Free();
+        Array.Clear(_rasterised);
         Array.Clear(_loaded);
         Array.Fill(_tried, true);
     }

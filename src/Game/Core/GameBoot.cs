@@ -1,5 +1,6 @@
 namespace RigCrush.Game.Core;
 
+using RigCrush.Game.Maps;
 using RigCrush.Game.Scenes;
 using RigCrush.Platform.Scene;
 using RigCrush.Services;
@@ -13,6 +14,13 @@ public static class GameBoot
 {
     /// <summary>The scene builders, in the order they must run.</summary>
     public static IReadOnlyList<Action> Steps { get; } = [KTBootstrapper.ExecuteKTManager, GameScene.Build];
+
+    /// <summary>
+    /// Starts what the game's start needs and can do without the engine on worker threads (the map
+    /// files are read and checked), so it overlaps the host opening its window; the scene build
+    /// then finds it done. Optional: without it the build does the same work itself.
+    /// </summary>
+    public static void ReadAhead() => MapTemplates.ReadAhead();
 
     /// <summary>Loads the game into <paramref name="host"/>'s engine.</summary>
     public static void Start(EngineHost host) => host.Load(Steps);

@@ -18,10 +18,8 @@ public static class ButtonFaces
     private const float PIXELS_PER_UNIT = 0.5f;
 
     private static readonly Dictionary<(int width, int height, Color color), Sprite> _faces = new();
-    private static readonly Lazy<Sprite> _disc = new(() => SpriteFactory.Circle(128, Color.white));
-
     /// <summary>A white disc, for round buttons tinted by their image.</summary>
-    public static Sprite Disc => _disc.Value;
+    public static Sprite Disc { get; } = SpriteFactory.Circle(128, Color.white);
 
     /// <summary>The face of a button of <paramref name="size"/> canvas units in <paramref name="color"/>, made once per size and colour.</summary>
     public static Sprite Get(Vector2 size, Color color)
@@ -37,15 +35,13 @@ public static class ButtonFaces
         return sprite;
     }
 
-    private static Sprite Draw(int width, int height, Color color)
+    private static Sprite Draw(int width, int height, Color color) => Sprite.Drawn($"button{width}x{height}", width, height, canvas =>
     {
-        var canvas = new SpriteCanvas(width, height);
         float radius = MathF.Min(height * 0.32f, 36f);
         float lip = height * LIP;
         var dark = new Color(color.r * 0.68f, color.g * 0.68f, color.b * 0.68f, color.a);
         canvas.FillRoundedRect(Vector2.Zero, new Vector2(width, height), radius, dark);
         canvas.FillRoundedRect(Vector2.Zero, new Vector2(width, height - lip), radius, color);
         canvas.FillRoundedRect(new Vector2(radius * 0.5f, height * 0.08f), new Vector2(width - radius, height * 0.3f), radius * 0.6f, Color.white.WithAlpha(0.22f));
-        return canvas.ToSprite($"button{width}x{height}");
-    }
+    });
 }

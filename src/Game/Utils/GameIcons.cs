@@ -13,57 +13,59 @@ public static class GameIcons
     private const int SIZE = 256;
     private const float C = SIZE / 2f;
 
-    private static readonly Lazy<Sprite> _coin = new(() => SpriteFactory.Coin(SIZE));
-    private static readonly Lazy<Sprite> _gem = new(DrawGem);
-    private static readonly Lazy<Sprite> _video = new(DrawVideoMark);
-    private static readonly Lazy<Sprite> _lock = new(DrawLock);
-    private static readonly Lazy<Sprite> _gear = new(DrawGear);
-    private static readonly Lazy<Sprite> _back = new(DrawBackArrow);
-    private static readonly Lazy<Sprite> _wheel = new(DrawSteeringWheel);
-    private static readonly Lazy<Sprite> _pitNormal = new(() => DrawFoamPit(plane: false));
-    private static readonly Lazy<Sprite> _pitPlane = new(() => DrawFoamPit(plane: true));
-    private static readonly Lazy<Sprite> _ghostTruck = new(DrawGhostTrucks);
-    private static readonly Lazy<Sprite> _steamroller = new(DrawSteamroller);
-    private static readonly Lazy<Sprite> _hand = new(DrawHand);
-    private static readonly Lazy<Sprite> _shine = new(DrawShine);
-    private static readonly Lazy<Sprite> _wreck = new(DrawWreck);
+    // Drawn on worker threads from the first use of any of them; a painter's first upload waits for its own.
+    private static readonly Sprite _coin = SpriteFactory.Coin(SIZE);
+    private static readonly Sprite _gem = Icon("gem", DrawGem);
+    private static readonly Sprite _video = Icon("video", DrawVideoMark);
+    private static readonly Sprite _lock = Icon("lock", DrawLock);
+    private static readonly Sprite _gear = Icon("gear", DrawGear);
+    private static readonly Sprite _back = Icon("back", DrawBackArrow);
+    private static readonly Sprite _wheel = Icon("steering", DrawSteeringWheel);
+    private static readonly Sprite _pitNormal = Icon("pit", c => DrawFoamPit(c, plane: false));
+    private static readonly Sprite _pitPlane = Icon("pit-plane", c => DrawFoamPit(c, plane: true));
+    private static readonly Sprite _ghostTruck = Icon("ghost-trucks", DrawGhostTrucks);
+    private static readonly Sprite _steamroller = Icon("steamroller", DrawSteamroller);
+    private static readonly Sprite _hand = Icon("hand", DrawHand);
+    private static readonly Sprite _shine = Sprite.Drawn("shine", 64, SIZE, DrawShine);
+    private static readonly Sprite _wreck = Icon("wreck", DrawWreck);
 
-    public static Sprite Coin => _coin.Value;
-    public static Sprite Gem => _gem.Value;
+    public static Sprite Coin => _coin;
+    public static Sprite Gem => _gem;
 
     /// <summary>The mark of a rewarded video: a play sign on a red tag.</summary>
-    public static Sprite VideoMark => _video.Value;
-    public static Sprite Lock => _lock.Value;
+    public static Sprite VideoMark => _video;
+    public static Sprite Lock => _lock;
 
     /// <summary>White; the settings button.</summary>
-    public static Sprite Gear => _gear.Value;
+    public static Sprite Gear => _gear;
 
     /// <summary>White; an arrow pointing left.</summary>
-    public static Sprite BackArrow => _back.Value;
+    public static Sprite BackArrow => _back;
 
     /// <summary>White; the driving screen's steering gauge.</summary>
-    public static Sprite SteeringWheel => _wheel.Value;
+    public static Sprite SteeringWheel => _wheel;
 
     /// <summary>The foam pit of an ordinary level's end.</summary>
-    public static Sprite FoamPit => _pitNormal.Value;
+    public static Sprite FoamPit => _pitNormal;
 
     /// <summary>The foam pit with a plane diving into it.</summary>
-    public static Sprite FoamPitPlane => _pitPlane.Value;
-    public static Sprite GhostTrucks => _ghostTruck.Value;
-    public static Sprite Steamroller => _steamroller.Value;
+    public static Sprite FoamPitPlane => _pitPlane;
+    public static Sprite GhostTrucks => _ghostTruck;
+    public static Sprite Steamroller => _steamroller;
 
     /// <summary>A pointing hand, for the tutorial hint.</summary>
-    public static Sprite Hand => _hand.Value;
+    public static Sprite Hand => _hand;
 
     /// <summary>The truck on its roof, for the lose screen.</summary>
-    public static Sprite Wreck => _wreck.Value;
+    public static Sprite Wreck => _wreck;
 
     /// <summary>White; a slanted streak that sweeps across reward buttons.</summary>
-    public static Sprite Shine => _shine.Value;
+    public static Sprite Shine => _shine;
 
-    private static Sprite DrawGem()
+    private static Sprite Icon(string name, Action<SpriteCanvas> draw) => Sprite.Drawn(name, SIZE, SIZE, draw);
+
+    private static void DrawGem(SpriteCanvas canvas)
     {
-        var canvas = new SpriteCanvas(SIZE, SIZE);
         var dark = Color.FromHex("#5B2BD9");
         var mid = Color.FromHex("#8E5CFF");
         var light = Color.FromHex("#C9B0FF");
@@ -74,21 +76,17 @@ public static class GameIcons
         canvas.FillPolygon([new(128, 96), new(192, 96), new(128, 204)], Color.FromHex("#7446F0"));
         canvas.FillPolygon(top, light);
         canvas.FillPolygon([new(96, 50), new(128, 50), new(112, 84)], Color.white.WithAlpha(0.85f));
-        return canvas.ToSprite("gem");
     }
 
-    private static Sprite DrawVideoMark()
+    private static void DrawVideoMark(SpriteCanvas canvas)
     {
-        var canvas = new SpriteCanvas(SIZE, SIZE);
         canvas.FillRoundedRect(new Vector2(12, 44), new Vector2(232, 168), 44, Color.FromHex("#B3122E"));
         canvas.FillRoundedRect(new Vector2(20, 48), new Vector2(216, 152), 38, Color.FromHex("#F0334D"));
         canvas.FillPolygon([new(100, 82), new(100, 174), new(176, 128)], Color.white);
-        return canvas.ToSprite("video");
     }
 
-    private static Sprite DrawLock()
+    private static void DrawLock(SpriteCanvas canvas)
     {
-        var canvas = new SpriteCanvas(SIZE, SIZE);
         var steel = Color.FromHex("#9AA5B8");
         canvas.FillRing(new Vector2(C, 104), 70, 44, Color.FromHex("#5D6678"));
         canvas.FillRing(new Vector2(C, 100), 66, 46, steel);
@@ -96,12 +94,10 @@ public static class GameIcons
         canvas.FillRoundedRect(new Vector2(44, 108), new Vector2(168, 124), 24, Color.FromHex("#FFC234"));
         canvas.FillCircle(new Vector2(C, 160), 20, Color.FromHex("#4A3208"));
         canvas.FillPolygon([new(118, 166), new(138, 166), new(144, 206), new(112, 206)], Color.FromHex("#4A3208"));
-        return canvas.ToSprite("lock");
     }
 
-    private static Sprite DrawGear()
+    private static void DrawGear(SpriteCanvas canvas)
     {
-        var canvas = new SpriteCanvas(SIZE, SIZE);
         var center = new Vector2(C);
         const int teeth = 8;
         Span<Vector2> tooth = stackalloc Vector2[4];
@@ -118,19 +114,15 @@ public static class GameIcons
         }
         canvas.FillCircle(center, 88, Color.white);
         canvas.FillCircle(center, 36, Color.FromHex("#2A3350"));
-        return canvas.ToSprite("gear");
     }
 
-    private static Sprite DrawBackArrow()
+    private static void DrawBackArrow(SpriteCanvas canvas)
     {
-        var canvas = new SpriteCanvas(SIZE, SIZE);
         canvas.FillPolygon([new(28, 128), new(124, 40), new(124, 96), new(224, 96), new(224, 160), new(124, 160), new(124, 216)], Color.white);
-        return canvas.ToSprite("back");
     }
 
-    private static Sprite DrawSteeringWheel()
+    private static void DrawSteeringWheel(SpriteCanvas canvas)
     {
-        var canvas = new SpriteCanvas(SIZE, SIZE);
         var center = new Vector2(C);
         canvas.FillRing(center, 124, 96, Color.white);
         canvas.FillCircle(center, 34, Color.white);
@@ -140,12 +132,10 @@ public static class GameIcons
         canvas.FillPolygon([new(112, 150), new(144, 150), new(140, 236), new(116, 236)], Color.white);
         // A mark at the top shows how far the wheel has turned.
         canvas.FillRoundedRect(new Vector2(116, 4), new Vector2(24, 30), 8, Color.FromHex("#FF7A2F"));
-        return canvas.ToSprite("steering");
     }
 
-    private static Sprite DrawFoamPit(bool plane)
+    private static void DrawFoamPit(SpriteCanvas canvas, bool plane)
     {
-        var canvas = new SpriteCanvas(SIZE, SIZE);
         canvas.FillRoundedRect(new Vector2(8, 112), new Vector2(240, 132), 36, Color.FromHex("#8D5A2B"));
         canvas.FillRoundedRect(new Vector2(20, 120), new Vector2(216, 112), 28, Color.FromHex("#2FA8E0"));
         canvas.FillRoundedRect(new Vector2(20, 170), new Vector2(216, 62), 28, Color.FromHex("#1C82C4"));
@@ -158,7 +148,6 @@ public static class GameIcons
         canvas.FillCircle(new Vector2(72, 150), 14, foam.WithAlpha(0.8f));
         canvas.FillCircle(new Vector2(170, 156), 12, foam.WithAlpha(0.8f));
         if (plane) DrawDivingPlane(canvas);
-        return canvas.ToSprite(plane ? "pit-plane" : "pit");
     }
 
     // Nose down into the foam, seen from behind: wings spread across, the tail on top.
@@ -176,21 +165,18 @@ public static class GameIcons
         canvas.FillCircle(new Vector2(236, 76), 10, trim);
     }
 
-    private static Sprite DrawGhostTrucks()
+    private static void DrawGhostTrucks(SpriteCanvas canvas)
     {
-        var canvas = new SpriteCanvas(SIZE, SIZE);
         var wheel = Color.FromHex("#1D2540");
         DrawTruck(canvas, new Vector2(-8, -40), Color.white.WithAlpha(0.5f), wheel.WithAlpha(0.5f));
         DrawTruck(canvas, new Vector2(20, 22), Color.white.WithAlpha(0.95f), wheel);
         // The ghosts' eyes on the front truck's cab.
         canvas.FillCircle(new Vector2(198, 150), 9, wheel);
         canvas.FillCircle(new Vector2(222, 150), 9, wheel);
-        return canvas.ToSprite("ghost-trucks");
     }
 
-    private static Sprite DrawSteamroller()
+    private static void DrawSteamroller(SpriteCanvas canvas)
     {
-        var canvas = new SpriteCanvas(SIZE, SIZE);
         canvas.FillRoundedRect(new Vector2(120, 60), new Vector2(96, 96), 16, Color.FromHex("#FFB020"));
         canvas.FillRoundedRect(new Vector2(136, 76), new Vector2(60, 44), 8, Color.FromHex("#BFE3F2"));
         canvas.FillRoundedRect(new Vector2(96, 130), new Vector2(144, 52), 12, Color.FromHex("#E89A10"));
@@ -201,7 +187,6 @@ public static class GameIcons
         canvas.FillRoundedRect(new Vector2(20, 148), new Vector2(96, 88), 40, Color.FromHex("#9AA5B8"));
         canvas.FillRoundedRect(new Vector2(28, 170), new Vector2(80, 14), 7, Color.FromHex("#C7CFDC"));
         canvas.FillRoundedRect(new Vector2(60, 124), new Vector2(40, 30), 6, Color.FromHex("#E89A10"));
-        return canvas.ToSprite("steamroller");
     }
 
     private static void DrawTruck(SpriteCanvas canvas, Vector2 offset, Color body, Color wheel)
@@ -213,9 +198,8 @@ public static class GameIcons
     }
 
     // The index finger up, the other fingers curled over the palm, the thumb along its side.
-    private static Sprite DrawHand()
+    private static void DrawHand(SpriteCanvas canvas)
     {
-        var canvas = new SpriteCanvas(SIZE, SIZE);
         var ink = Color.FromHex("#1D2540");
         const float edge = 8f;
         Span<(Vector2 min, Vector2 size, float radius)> parts =
@@ -235,12 +219,10 @@ public static class GameIcons
         canvas.FillRoundedRect(new Vector2(150, 112), new Vector2(6, 40), 3, ink);
         canvas.FillRoundedRect(new Vector2(182, 122), new Vector2(6, 34), 3, ink);
         canvas.FillRing(new Vector2(100, 26), 42, 32, Color.FromHex("#FFD23F").WithAlpha(0.9f));
-        return canvas.ToSprite("hand");
     }
 
-    private static Sprite DrawWreck()
+    private static void DrawWreck(SpriteCanvas canvas)
     {
-        var canvas = new SpriteCanvas(SIZE, SIZE);
         var tyre = Color.FromHex("#2B2F3A");
         canvas.FillRoundedRect(new Vector2(16, 96), new Vector2(150, 82), 12, Color.FromHex("#F1FAEE"));
         canvas.FillRoundedRect(new Vector2(166, 96), new Vector2(74, 74), 14, Color.FromHex(Palette.RED));
@@ -254,13 +236,10 @@ public static class GameIcons
         canvas.FillCircle(new Vector2(232, 16), 12, Color.FromHex("#C7CFDC").WithAlpha(0.7f));
         canvas.FillStar(new Vector2(40, 30), 22, 9, 5, Color.FromHex("#FFD23F"));
         canvas.FillStar(new Vector2(110, 20), 16, 7, 5, Color.FromHex("#FFD23F"));
-        return canvas.ToSprite("wreck");
     }
 
-    private static Sprite DrawShine()
+    private static void DrawShine(SpriteCanvas canvas)
     {
-        var canvas = new SpriteCanvas(64, SIZE);
         canvas.FillPolygon([new(24, 0), new(64, 0), new(40, SIZE), new(0, SIZE)], Color.white);
-        return canvas.ToSprite("shine");
     }
 }

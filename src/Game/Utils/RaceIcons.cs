@@ -9,28 +9,26 @@ public static class RaceIcons
 {
     private const int SIZE = 256;
 
-    private static readonly Lazy<Sprite> _cross = new(DrawCross);
-    private static readonly Lazy<Sprite> _flag = new(DrawFlag);
-    private static readonly Lazy<Sprite> _rowFrame = new(() => SpriteFactory.RoundedRect(360, 80, 30f, Color.FromHex("#FFF8E7")));
-    private static readonly Lazy<Sprite> _playerRowFrame = new(() => SpriteFactory.RoundedRect(360, 80, 30f, Color.FromHex("#FFC83D")));
+    private static readonly Sprite _cross = Sprite.Drawn("cross", SIZE, SIZE, DrawCross);
+    private static readonly Sprite _flag = Sprite.Drawn("flag", SIZE, SIZE, DrawFlag);
+    private static readonly Sprite _rowFrame = SpriteFactory.RoundedRect(360, 80, 30f, Color.FromHex("#FFF8E7"));
+    private static readonly Sprite _playerRowFrame = SpriteFactory.RoundedRect(360, 80, 30f, Color.FromHex("#FFC83D"));
 
     /// <summary>A red cross with a dark edge.</summary>
-    public static Sprite Cross => _cross.Value;
+    public static Sprite Cross => _cross;
 
     /// <summary>A chequered flag on its pole.</summary>
-    public static Sprite Flag => _flag.Value;
+    public static Sprite Flag => _flag;
 
     /// <summary>A row's normal frame and the frame of the player's rank.</summary>
-    public static Sprite[] RowFrames => [_rowFrame.Value, _playerRowFrame.Value];
+    public static Sprite[] RowFrames => [_rowFrame, _playerRowFrame];
 
-    private static Sprite DrawCross()
+    private static void DrawCross(SpriteCanvas canvas)
     {
-        var canvas = new SpriteCanvas(SIZE, SIZE);
         Bar(canvas, 1f, 34f, Color.FromHex("#7A1020"));
         Bar(canvas, -1f, 34f, Color.FromHex("#7A1020"));
         Bar(canvas, 1f, 24f, Color.FromHex("#FF3B4E"));
         Bar(canvas, -1f, 24f, Color.FromHex("#FF3B4E"));
-        return canvas.ToSprite("cross");
     }
 
     // One diagonal of the cross, corner to corner.
@@ -42,9 +40,8 @@ public static class RaceIcons
         canvas.FillPolygon([a - across, b - across, b + across, a + across], color);
     }
 
-    private static Sprite DrawFlag()
+    private static void DrawFlag(SpriteCanvas canvas)
     {
-        var canvas = new SpriteCanvas(SIZE, SIZE);
         canvas.FillRoundedRect(new Vector2(30f, 16f), new Vector2(18f, 224f), 8f, Color.FromHex("#3A3D45"));
         const int cells = 5;
         const float cell = 34f;
@@ -54,6 +51,5 @@ public static class RaceIcons
                 var color = (row + col) % 2 == 0 ? Color.white : Color.FromHex("#1D2540");
                 canvas.FillRoundedRect(new Vector2(50f + col * cell, 24f + row * cell), new Vector2(cell, cell), 0f, color);
             }
-        return canvas.ToSprite("flag");
     }
 }

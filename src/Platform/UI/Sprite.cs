@@ -9,14 +9,20 @@ using RigCrush.Platform.Math;
 /// </summary>
 public sealed class Sprite
 {
-    private readonly byte[] _rgba;
+    private byte[]? _rgba;
+    private readonly Task<byte[]>? _drawing;
 
     private Sprite(int width, int height, byte[] rgba, string name)
+        : this(width, height, name) => _rgba = rgba;
+
+    private Sprite(int width, int height, string name, Task<byte[]> drawing)
+        : this(width, height, name) => _drawing = drawing;
+
+    private Sprite(int width, int height, string name)
     {
         this.width = width;
         this.height = height;
         this.name = name;
-        _rgba = rgba;
     }
 
     public string name { get; }
@@ -24,8 +30,8 @@ public sealed class Sprite
     public int height { get; }
     public Vector2 size => new(width, height);
 
-    /// <summary>Four bytes per pixel (r, g, b, a), rows from the top.</summary>
-    public ReadOnlySpan<byte> pixels => _rgba;
+    /// <summary>Four bytes per pixel (r, g, b, a), rows from the top; waits for a <see cref="Drawn"/> sprite's drawing to finish.</summary>
+    public ReadOnlySpan<byte> pixels => _rgba ??= _drawing!.GetAwaiter().GetResult();
 
     /// <summary>Whatever the painter backend keeps for this sprite (its uploaded texture); the engine never reads it.</summary>
     public object? painterData { get; set; }
@@ -57,6 +63,25 @@ public sealed class Sprite
             rgba[i * 4 + 3] = ToByte(c.a);
         }
         return new Sprite(width, height, rgba, name);
+    }
+
+    /// <summary>
+    /// A sprite that <paramref name="draw"/> paints on a fresh canvas of its size, on a worker thread
+    /// started now: building a screen never waits for its icons, and the first read of
+    /// <see cref="pixels"/> (a painter's upload) waits only for what is not drawn yet. An exception
+    /// from <paramref name="draw"/> is thrown by that read.
+    /// </summary>
+    /// <exception cref="ArgumentException">The size is not positive.</exception>
+    public static Sprite Drawn(string name, int width, int height, Action<SpriteCanvas> draw)
+    {
+        RequireSize(width, height, name);
+        ArgumentNullException.ThrowIfNull(draw);
+        return new Sprite(width, height, name, Task.Run(() =>
+        {
+            var canvas = new SpriteCanvas(width, height);
+            draw(canvas);
+            return canvas.ToSprite(name)._rgba!;
+        }));
     }
 
     internal static byte ToByte(float channel) => (byte)MathF.Round(Mathf.Clamp01(float.IsNaN(channel) ? 0f : channel) * 255f);

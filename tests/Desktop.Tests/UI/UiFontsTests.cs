@@ -111,4 +111,36 @@ public sealed class UiFontsTests(HiddenWindow window) : IClassFixture<HiddenWind
                 Assert.True(missing.Count == 0, $"{style} lacks: {string.Concat(missing)}");
             }
     }
+
+    // The glyphs are rasterised on a worker and the atlases uploaded on the window's thread: the same fonts raylib makes from the file in one go.
+    [Theory]
+    [InlineData(20f, 24)]
+    [InlineData(60f, 64)]
+    [InlineData(300f, 128)]
+    public void A_face_rasterised_on_a_worker_draws_from_the_atlas_raylib_makes_of_the_file(float pixelSize, int atlasSize)
+    {
+        if (!window.isOpen) Assert.Skip("no display: run under xvfb-run to open a window");
+        string path = Path.Combine(GameFonts, UiFonts.BoldFile);
+        using var fonts = UiFonts.Upload(Task.Run(() => UiFonts.Rasterise(GameFonts)).Result);
+        var face = fonts[FontStyle.Bold];
+        var ours = face.AtlasFor(pixelSize);
+        var theirs = Raylib.LoadFontFromMemory(".ttf", File.ReadAllBytes(path), atlasSize, UiFontFace.Codepoints, UiFontFace.Codepoints.Length);
+        try
+        {
+            Assert.Equal((theirs.BaseSize, theirs.GlyphCount, theirs.GlyphPadding), (ours.BaseSize, ours.GlyphCount, ours.GlyphPadding));
+            Assert.Equal((theirs.Texture.Width, theirs.Texture.Height), (ours.Texture.Width, ours.Texture.Height));
+            Assert.NotEqual(0u, ours.Texture.Id);
+            foreach (char c in "Wi?é€")
+            {
+                var (a, b) = (Raylib.GetGlyphInfo(theirs, c), Raylib.GetGlyphInfo(ours, c));
+                Assert.Equal((a.Value, a.AdvanceX, a.OffsetX, a.OffsetY), (b.Value, b.AdvanceX, b.OffsetX, b.OffsetY));
+                Assert.Equal(Raylib.GetGlyphAtlasRec(theirs, c), Raylib.GetGlyphAtlasRec(ours, c));
+                if (atlasSize == 128) Assert.Equal(a.AdvanceX / 128f, face.Advance(face.GlyphIndex(c)));
+            }
+        }
+        finally
+        {
+            Raylib.UnloadFont(theirs);
+        }
+    }
 }

@@ -37,12 +37,16 @@ public sealed class MapTemplatesTests : IDisposable
         _scene.Host.AssertNoErrors();
     }
 
-    [Fact]
-    public void A_bad_file_is_skipped_with_one_error_naming_it_and_the_next_good_file_takes_its_index()
+    // Read ahead on workers (as the window does while it opens) or by the registration itself: the same checks, messages and indices.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_bad_file_is_skipped_with_one_error_naming_it_and_the_next_good_file_takes_its_index(bool readAhead)
     {
         Write("Map0.json", Goal(1));
         Write("Map1.json", MapJson.With(MapJson.LEVEL, "objects[0].template", "\"Sedna\""));
         Write("Map2.json", Goal(3));
+        if (readAhead) MapTemplates.ReadAhead(TestFolder, _folder);
 
         Assert.Equal(2, MapTemplates.Register(TestFolder, _folder));
 
@@ -51,6 +55,20 @@ public sealed class MapTemplatesTests : IDisposable
         _scene.Host.ClearErrors();
         Assert.Equal(3, Play("TestMaps/Map1").carDestructionGoal);
         Assert.Equal(1, Play("TestMaps/Map0").carDestructionGoal);
+        _scene.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_read_ahead_serves_one_registration_and_the_next_reads_the_folder_as_it_is_then()
+    {
+        Write("Map0.json", "{ not json");
+        MapTemplates.ReadAhead(TestFolder, _folder);
+        Assert.Equal(0, MapTemplates.Register(TestFolder, _folder));
+        _scene.Host.ClearErrors();
+
+        Write("Map0.json", Goal(2));
+        Assert.Equal(1, MapTemplates.Register(TestFolder, _folder));
+        Assert.Equal(2, Play("TestMaps/Map0").carDestructionGoal);
         _scene.Host.AssertNoErrors();
     }
 

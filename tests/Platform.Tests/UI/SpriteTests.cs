@@ -66,6 +66,36 @@ public sealed class SpriteTests
     }
 
     [Fact]
+    public void A_drawn_sprite_has_its_size_before_its_drawing_ends_and_then_the_pixels_it_drew()
+    {
+        static void Draw(SpriteCanvas canvas) => canvas.FillRoundedRect(new Vector2(2f, 3f), new Vector2(9f, 6f), 2f, Color.blue);
+        using var gate = new ManualResetEventSlim();
+        var sprite = Sprite.Drawn("later", 16, 12, canvas =>
+        {
+            // Asking for the sprite must not wait for this: the test opens the gate only afterwards.
+            if (!gate.Wait(TimeSpan.FromSeconds(30))) throw new InvalidOperationException("drawn on the asking thread");
+            Draw(canvas);
+        });
+        Assert.Equal(new Vector2(16f, 12f), sprite.size);
+        Assert.Equal("later", sprite.name);
+        gate.Set();
+
+        var eager = new SpriteCanvas(16, 12);
+        Draw(eager);
+        Assert.Equal(eager.ToSprite("now").pixels.ToArray(), sprite.pixels.ToArray());
+    }
+
+    [Fact]
+    public void A_drawing_that_fails_throws_where_the_pixels_are_read_and_a_bad_size_at_once()
+    {
+        var sprite = Sprite.Drawn("broken", 8, 8, _ => throw new InvalidOperationException("no paint"));
+        Assert.Equal(8, sprite.width);
+        Assert.Equal("no paint", Assert.Throws<InvalidOperationException>(() => sprite.pixels.Length).Message);
+
+        Assert.Contains("flat", Assert.Throws<ArgumentException>(() => Sprite.Drawn("flat", 8, 0, _ => { })).Message);
+    }
+
+    [Fact]
     public void A_polygon_needs_three_points()
     {
         var canvas = new SpriteCanvas(8, 8);

@@ -4,7 +4,7 @@ using System.Numerics;
 using RigCrush.Platform.Math;
 using RigCrush.Platform.UI;
 
-/// <summary>The skin buttons' icons, drawn at start-up: a wheel face-on, a cab and a trailer side-on, in each look's colours.</summary>
+/// <summary>The skin buttons' icons, drawn on a worker once asked for: a wheel face-on, a cab and a trailer side-on, in each look's colours.</summary>
 internal static class SkinIcons
 {
     public enum TrailerShape { Box, Tank, Logs, Ribbed }
@@ -12,9 +12,8 @@ internal static class SkinIcons
     private const int SIZE = 192;
     private static readonly Color TyreBlack = Color.FromHex("#23252B");
 
-    public static Sprite Wheel(string tyre, string rim, string cap, int spokes, float tyreScale)
+    public static Sprite Wheel(string tyre, string rim, string cap, int spokes, float tyreScale) => Sprite.Drawn($"skin-wheel-{rim}", SIZE, SIZE, canvas =>
     {
-        var canvas = new SpriteCanvas(SIZE, SIZE);
         var c = new Vector2(SIZE / 2f);
         float r = SIZE * 0.5f * tyreScale;
         canvas.FillCircle(c, r, Color.FromHex(tyre));
@@ -33,12 +32,10 @@ internal static class SkinIcons
             canvas.FillPolygon([c + side, c + dir * r * 0.55f + side, c + dir * r * 0.55f - side, c - side], Color.FromHex(cap));
         }
         canvas.FillCircle(c, r * 0.22f, Color.FromHex(cap));
-        return canvas.ToSprite($"skin-wheel-{rim}");
-    }
+    });
 
-    public static Sprite Cab(string paint, string window, bool longNose, bool stacks = false, bool spoiler = false)
+    public static Sprite Cab(string paint, string window, bool longNose, bool stacks = false, bool spoiler = false) => Sprite.Drawn($"skin-cab-{paint}", SIZE, SIZE, canvas =>
     {
-        var canvas = new SpriteCanvas(SIZE, SIZE);
         var body = Color.FromHex(paint);
         // Facing right: the cab block, then a bonnet when the nose is long.
         float cabFront = longNose ? 112f : 166f;
@@ -49,12 +46,10 @@ internal static class SkinIcons
         if (stacks) canvas.FillRoundedRect(new(34f, 14f), new(12f, 40f), 4f, Color.FromHex("#D9DEE5"));
         if (spoiler) canvas.FillRoundedRect(new(20f, 34f), new(70f, 10f), 4f, Color.FromHex(window));
         DrawWheels(canvas, 52f, 150f);
-        return canvas.ToSprite($"skin-cab-{paint}");
-    }
+    });
 
-    public static Sprite Trailer(TrailerShape shape, string main, string accent)
+    public static Sprite Trailer(TrailerShape shape, string main, string accent) => Sprite.Drawn($"skin-trail-{shape}", SIZE, SIZE, canvas =>
     {
-        var canvas = new SpriteCanvas(SIZE, SIZE);
         var mainColor = Color.FromHex(main);
         var accentColor = Color.FromHex(accent);
         canvas.FillRoundedRect(new(10f, 126f), new(172f, 12f), 4f, Color.FromHex("#3A3D45"));
@@ -84,8 +79,7 @@ internal static class SkinIcons
                 break;
         }
         DrawWheels(canvas, 40f, 150f);
-        return canvas.ToSprite($"skin-trail-{shape}");
-    }
+    });
 
     private static void DrawWheels(SpriteCanvas canvas, float first, float last)
     {
