@@ -76,7 +76,7 @@ if (Wanted("window-rss"))
 {
     if (WindowMemory.Measure(frames: 1200) is var (gameMb, bareMb))
         rows.Add(("peak RSS, windowed game (autoplay, 1,200 frames) vs a bare raylib window", $"{gameMb:0} MB vs {bareMb:0} MB = {gameMb / bareMb:0.00}×", "≤ 1.5×"));
-    else rows.Add(("peak RSS, windowed game vs a bare raylib window", "not measured: needs a display (xvfb-run) and Release builds of src/Desktop and bench/Frame", "≤ 1.5×"));
+    else rows.Add(("peak RSS, windowed game vs a bare raylib window", "not measured: needs a display (xvfb-run), the game published (./rigcrush) and bench/Frame built in Release", "≤ 1.5×"));
 }
 
 if (Wanted("parked")) Scale("parked cars", carCounts, n => ParkedCarsFrames.Measure(n, frames, moving: false));

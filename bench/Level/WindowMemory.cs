@@ -4,9 +4,10 @@ using System.Diagnostics;
 using Math = System.Math;
 
 /// <summary>
-/// Peak resident memory of the windowed game (the built Release executable, playing on its
-/// autopilot) beside a bare raylib window of the same size: what the game adds to what a window
-/// costs. Needs a display (run under xvfb-run) and both built in Release.
+/// Peak resident memory of the windowed game (what ./rigcrush runs: the published executable, playing
+/// on its autopilot) beside a bare raylib window of the same size: what the game adds to what a
+/// window costs. Needs a display (run under xvfb-run), the game published (./rigcrush does it) and
+/// bench/Frame built in Release.
 /// </summary>
 internal static class WindowMemory
 {
@@ -14,7 +15,7 @@ internal static class WindowMemory
     {
         var root = RepositoryRoot();
         if (root is null) return null;
-        string game = Path.Combine(root, "src/Desktop/bin/Release/net10.0/RigCrush.Desktop.dll");
+        string game = Path.Combine(root, "src/Desktop/bin/Release/app/RigCrush.Desktop.dll");
         string bare = Path.Combine(root, "bench/Frame/bin/Release/net10.0/RigCrush.Bench.dll");
         if (!File.Exists(game) || !File.Exists(bare)) return null;
         double gameMb = PeakMb(game, $"--autoplay --frames {frames}");

@@ -25,6 +25,7 @@ public sealed class DesktopHost(HostOptions options)
     public const string WindowTitle = "RigCrush";
 
     private const float AutomationFrameSeconds = 1f / 60f;
+    private const int TrimAfterFrames = 30;
 
     private volatile bool _quitRequested;
     private bool _paused;
@@ -131,6 +132,7 @@ public sealed class DesktopHost(HostOptions options)
             Raylib.EndDrawing();
 
             if (frame == 1) Log.Info($"[Desktop] first frame after {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms");
+            if (frame == TrimAfterFrames) NativeHeap.Trim(); // start-up's scratch is freed by then
             frameTimes.Add(Raylib.GetFrameTime());
             if (last)
             {

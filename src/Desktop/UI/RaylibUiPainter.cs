@@ -144,6 +144,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         if (pixelSize < 1f || text.IsEmpty) return;
         var face = Fonts[style.fontStyle];
         ref readonly var atlas = ref face.AtlasFor(pixelSize);
+        if (atlas.GlyphCount == 0) return; // no size of the face could be rasterised (logged)
         var m = SnapToPixels(transform, position);
 
         if (style.hasShadow)

@@ -11,7 +11,8 @@ using Math = System.Math;
 /// advances that both measuring and drawing use, so layout and pixels agree at every size. Covers
 /// Latin-1 and the few letters French takes beyond it. The glyphs are rasterised on the CPU
 /// (<see cref="Rasterise"/>, any thread) and each size's atlas goes to the GPU when that size is
-/// first drawn.
+/// first drawn. The largest size gives the advances; its atlas, the largest picture by far, is only
+/// made when text that large is drawn.
 /// </summary>
 internal sealed unsafe class UiFontFace : IDisposable
 {
@@ -52,6 +53,16 @@ internal sealed unsafe class UiFontFace : IDisposable
             return font;
         }
 
+        /// <summary>The same glyphs without their atlas picture (which is freed).</summary>
+        public Glyphs WithoutAtlas()
+        {
+            Raylib.UnloadImage(atlas);
+            return new Glyphs(size, info, recs, default);
+        }
+
+        /// <summary>The glyphs' metrics as a font without a texture, to read advances from.</summary>
+        public Font Metrics() => new() { BaseSize = size, GlyphCount = Codepoints.Length, GlyphPadding = GlyphPadding, Glyphs = info, Recs = recs };
+
         public void Free()
         {
             Raylib.UnloadFontData(info, Codepoints.Length);
@@ -75,7 +86,8 @@ internal sealed unsafe class UiFontFace : IDisposable
         }
     }
 
-    private UiFontFace(string name, byte[]? file, Font reference, Glyphs?[] rasterised)
+    /// <param name="referenceDrawn">Whether <paramref name="reference"/> is drawn from as the largest atlas; else it only gives the advances.</param>
+    private UiFontFace(string name, byte[]? file, Font reference, Glyphs?[] rasterised, bool referenceDrawn)
     {
         this.name = name;
         _file = file;
@@ -85,9 +97,12 @@ internal sealed unsafe class UiFontFace : IDisposable
         _atlases = new Font[atlasSlots];
         _loaded = new bool[atlasSlots];
         _tried = new bool[atlasSlots];
-        _atlases[atlasSlots - 1] = reference;
-        _loaded[atlasSlots - 1] = true;
-        _tried[atlasSlots - 1] = true;
+        if (referenceDrawn)
+        {
+            _atlases[atlasSlots - 1] = reference;
+            _loaded[atlasSlots - 1] = true;
+            _tried[atlasSlots - 1] = true;
+        }
 
         Array.Fill(_indexOf, -1);
         _advance = new float[reference.GlyphCount];
@@ -128,19 +143,21 @@ internal sealed unsafe class UiFontFace : IDisposable
             return null;
         }
         var sizes = new Glyphs?[AtlasSizes.Length];
-        sizes[ReferenceAtlas] = reference;
+        sizes[ReferenceAtlas] = reference.WithoutAtlas();
         for (int slot = 0; slot < ReferenceAtlas; slot++) sizes[slot] = RasteriseAt(file, type, AtlasSizes[slot]);
         return new Rasterised(path, file, sizes);
     }
 
-    /// <summary>Puts a rasterised face's reference atlas on the GPU (the others follow when first drawn); the window must be open, on this thread.</summary>
+    /// <summary>Makes a face of rasterised glyphs, each size's atlas going to the GPU when first drawn; the window must be open, on this thread.</summary>
     public static UiFontFace Upload(Rasterised face)
     {
         var sizes = face.sizes ?? throw new InvalidOperationException($"the font '{face.path}' was uploaded or freed already");
         face.sizes = null; // the face owns them now
-        var reference = sizes[ReferenceAtlas]!.Value.Upload();
+        var reference = sizes[ReferenceAtlas]!.Value;
         sizes[ReferenceAtlas] = null;
-        return new UiFontFace(face.path, face.file, reference, sizes);
+        var made = new UiFontFace(face.path, face.file, reference.Metrics(), sizes, referenceDrawn: false);
+        reference.Free();
+        return made;
     }
 
     /// <summary>Reads a TrueType/OpenType file and uploads it; null (and a logged reason) when raylib cannot use it. The window must be open, on this thread.</summary>
@@ -175,7 +192,7 @@ internal sealed unsafe class UiFontFace : IDisposable
     }
 
     /// <summary>raylib's built-in bitmap font, for when no font file could be used.</summary>
-    public static UiFontFace RaylibDefault() => new("raylib default font", null, Raylib.GetFontDefault(), new Glyphs?[1]);
+    public static UiFontFace RaylibDefault() => new("raylib default font", null, Raylib.GetFontDefault(), new Glyphs?[1], referenceDrawn: true);
 
     /// <summary>The glyph drawn for <paramref name="c"/> ('?' for characters the atlases lack).</summary>
     public int GlyphIndex(char c)
@@ -187,7 +204,10 @@ internal sealed unsafe class UiFontFace : IDisposable
     /// <summary>How far the pen moves after glyph <paramref name="index"/>, per unit of font size.</summary>
     public float Advance(int index) => _advance[index];
 
-    /// <summary>The atlas to draw <paramref name="pixelSize"/>-pixel text from: the smallest at least that large, so glyphs are only ever scaled down.</summary>
+    /// <summary>
+    /// The atlas to draw <paramref name="pixelSize"/>-pixel text from: the smallest at least that large,
+    /// so glyphs are scaled down; a font without glyphs when no size could be rasterised.
+    /// </summary>
     public ref readonly Font AtlasFor(float pixelSize)
     {
         if (_file is null) return ref _atlases[0];
@@ -198,11 +218,23 @@ internal sealed unsafe class UiFontFace : IDisposable
                 slot = i;
                 break;
             }
-        if (!_tried[slot]) Load(slot);
-        return ref _atlases[_loaded[slot] ? slot : AtlasSizes.Length - 1];
+        // Glyphs scaled down from a larger atlas where this size fails, else up from a smaller one.
+        for (int s = slot; s < AtlasSizes.Length; s++)
+            if (Ready(s)) return ref _atlases[s];
+        for (int s = slot - 1; s >= 0; s--)
+            if (Ready(s)) return ref _atlases[s];
+        return ref _none;
     }
 
-    // Tried once: a size that fails draws from the reference atlas from then on.
+    private static readonly Font _none = default;
+
+    private bool Ready(int slot)
+    {
+        if (!_tried[slot]) Load(slot);
+        return _loaded[slot];
+    }
+
+    // Tried once: a size that fails is drawn from another from then on.
     private void Load(int slot)
     {
         _tried[slot] = true;
@@ -210,7 +242,7 @@ internal sealed unsafe class UiFontFace : IDisposable
         _rasterised[slot] = null;
         if (glyphs is not { } ready)
         {
-            Log.Warning($"[UI] could not rasterise {name} at {AtlasSizes[slot]} px; larger glyphs are scaled down instead");
+            Log.Warning($"[UI] could not rasterise {name} at {AtlasSizes[slot]} px; glyphs of another size are scaled instead");
             return;
         }
         _atlases[slot] = ready.Upload();

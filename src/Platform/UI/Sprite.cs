@@ -66,8 +66,8 @@ public sealed class Sprite
     }
 
     /// <summary>
-    /// A sprite that <paramref name="draw"/> paints on a fresh canvas of its size, on a worker thread
-    /// started now: building a screen never waits for its icons, and the first read of
+    /// A sprite that <paramref name="draw"/> paints on a fresh canvas of its size, on a worker thread,
+    /// after the drawings asked before it: building a screen never waits for its icons, and the first read of
     /// <see cref="pixels"/> (a painter's upload) waits only for what is not drawn yet. An exception
     /// from <paramref name="draw"/> is thrown by that read.
     /// </summary>
@@ -76,12 +76,27 @@ public sealed class Sprite
     {
         RequireSize(width, height, name);
         ArgumentNullException.ThrowIfNull(draw);
-        return new Sprite(width, height, name, Task.Run(() =>
+        return new Sprite(width, height, name, InTurn(() =>
         {
             var canvas = new SpriteCanvas(width, height);
             draw(canvas);
             return canvas.ToSprite(name)._rgba!;
         }));
+    }
+
+    private static readonly Lock _drawingsLock = new();
+    private static Task _lastDrawing = Task.CompletedTask;
+
+    // One drawing at a time, in the order asked, beside whatever else runs: a canvas is colours of
+    // 16 bytes a pixel, and dozens of them at once raised the peak memory by tens of megabytes.
+    private static Task<byte[]> InTurn(Func<byte[]> draw)
+    {
+        lock (_drawingsLock)
+        {
+            var next = _lastDrawing.ContinueWith(_ => draw(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+            _lastDrawing = next;
+            return next;
+        }
     }
 
     internal static byte ToByte(float channel) => (byte)MathF.Round(Mathf.Clamp01(float.IsNaN(channel) ? 0f : channel) * 255f);
