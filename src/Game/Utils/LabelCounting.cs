@@ -47,17 +47,14 @@ public static class LabelCounting
 
     private sealed class Counter(RichLabel label)
     {
-        private int _shown;
-        private string? _shownText;
-
         public int from;
 
-        /// <summary>Writes <paramref name="n"/>, unless the label still shows it from the frame before: a count steps less often than frames come.</summary>
+        /// <summary>Writes <paramref name="n"/> as characters, no string: a label unchanged since the frame before is left alone.</summary>
         public void Show(int n)
         {
-            if (n == _shown && ReferenceEquals(label.text, _shownText)) return;
-            _shown = n;
-            label.text = _shownText = Grouped(n);
+            Span<char> digits = stackalloc char[16]; // int.MinValue grouped is 14 characters
+            n.TryFormat(digits, out int written, "N0", CultureInfo.InvariantCulture);
+            label.SetText(digits[..written]);
         }
     }
 }

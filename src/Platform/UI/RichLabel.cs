@@ -35,5 +35,5 @@ public class RichLabel : TextGraphic
 
     private protected override int visibleCharacters => _maxVisible;
 
-    private protected override void BuildSource(string value, bool bold, TextSource into) => _parser.Parse(value, bold, into);
+    private protected override void BuildSource(ReadOnlySpan<char> value, bool bold, TextSource into) => _parser.Parse(value, bold, into);
 }

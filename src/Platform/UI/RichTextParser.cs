@@ -25,7 +25,7 @@ internal sealed class RichTextParser
     private int _bold;
     private bool _baseBold;
 
-    public void Parse(string text, bool baseBold, TextSource into)
+    public void Parse(ReadOnlySpan<char> text, bool baseBold, TextSource into)
     {
         into.Clear();
         _colors.Clear();
@@ -39,8 +39,9 @@ internal sealed class RichTextParser
             char c = text[i];
             if (c == '<')
             {
-                int close = text.IndexOf('>', i + 1, Math.Min(LongestTag, text.Length - i - 1));
-                if (close > 0 && Apply(text.AsSpan(i + 1, close - i - 1), into))
+                int inTag = text.Slice(i + 1, Math.Min(LongestTag, text.Length - i - 1)).IndexOf('>');
+                int close = inTag < 0 ? -1 : i + 1 + inTag;
+                if (close > 0 && Apply(text.Slice(i + 1, close - i - 1), into))
                 {
                     i = close;
                     continue;

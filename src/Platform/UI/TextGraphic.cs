@@ -13,7 +13,10 @@ public abstract class TextGraphic : Graphic
 {
     private readonly TextLayout _layout = new();
     private readonly TextSource _source = new();
-    private string _text = "";
+    // The text is a string, or characters in a buffer of the label's own (SetText), made a string when read.
+    private string? _text = "";
+    private char[] _chars = [];
+    private int _charCount;
     private float _fontSize = 48f;
     private FontStyle _fontStyle = FontStyle.Bold;
     private TextAnchor _alignment = TextAnchor.UpperLeft;
@@ -37,7 +40,7 @@ public abstract class TextGraphic : Graphic
         {
             if (_sourceDirty)
             {
-                BuildSource(_text, _fontStyle == FontStyle.Bold, _source);
+                BuildSource(shownText, _fontStyle == FontStyle.Bold, _source);
                 _sourceDirty = false;
                 _layoutDirty = true;
             }
@@ -47,15 +50,31 @@ public abstract class TextGraphic : Graphic
 
     public string text
     {
-        get => _text;
+        get => _text ??= new string(_chars, 0, _charCount);
         set
         {
             value ??= "";
-            if (value == _text) return;
+            if (shownText.SequenceEqual(value)) return;
             _text = value;
             _sourceDirty = true;
         }
     }
+
+    /// <summary>
+    /// Sets the text from characters, kept in a buffer of the label's own: a text that changes every
+    /// frame (a count) makes no string unless <see cref="text"/> is read.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (shownText.SequenceEqual(value)) return;
+        if (_chars.Length < value.Length) _chars = new char[Math.Max(value.Length, 2 * _chars.Length)];
+        value.CopyTo(_chars);
+        _charCount = value.Length;
+        _text = null;
+        _sourceDirty = true;
+    }
+
+    private ReadOnlySpan<char> shownText => _text is not null ? _text : _chars.AsSpan(0, _charCount);
 
     /// <summary>Canvas units per line (the size of capitals and descenders together).</summary>
     public float fontSize { get => _fontSize; set => SetLayout(ref _fontSize, RequirePositive(value)); }
@@ -125,7 +144,7 @@ public abstract class TextGraphic : Graphic
     }
 
     /// <summary>Fills <see cref="source"/> from <paramref name="value"/> (plain or with markup).</summary>
-    private protected abstract void BuildSource(string value, bool bold, TextSource into);
+    private protected abstract void BuildSource(ReadOnlySpan<char> value, bool bold, TextSource into);
 
     /// <summary>How many characters of the source are drawn.</summary>
     private protected virtual int visibleCharacters => int.MaxValue;

@@ -33,10 +33,49 @@ public sealed class RichLabelTests : IDisposable
     [InlineData("a < b and <unknown> stay", 24)]
     public void Character_counts_leave_the_markup_out(string text, int count)
     {
-        _label.text = text;
-        Assert.Equal(count, _label.characterCount);
+        foreach (bool asCharacters in new[] { false, true })
+        {
+            _label.text = "";
+            if (asCharacters) _label.SetText(text.AsSpan());
+            else _label.text = text;
+            Assert.Equal(count, _label.characterCount);
+            _host.Frame();
+            Assert.Equal(_label.GetParsedText().Replace("\n", ""), Drawn());
+        }
+    }
+
+    [Fact]
+    public void Text_set_as_characters_is_shown_read_back_and_replaced_like_a_string()
+    {
+        _label.text = "Level";
+        _label.SetText("1,200");
+        Assert.Equal("1,200", _label.text);
         _host.Frame();
-        Assert.Equal(_label.GetParsedText().Replace("\n", ""), Drawn());
+        Assert.Equal("1,200", Drawn());
+
+        _label.SetText("12");
+        _label.text = "12"; // the same text, either way: nothing to lay out again
+        _label.text = "Done";
+        _host.Frame();
+        Assert.Equal("Done", Drawn());
+        Assert.Equal("Done", _label.text);
+    }
+
+    [Fact]
+    public void A_number_written_as_characters_each_frame_makes_no_string()
+    {
+        _label.SetText("99,999"); // the buffer grows once
+        _host.Frame();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int n = 1000; n < 1100; n++)
+        {
+            Span<char> digits = stackalloc char[8];
+            n.TryFormat(digits, out int written);
+            _label.SetText(digits[..written]);
+            _ = _label.characterCount; // parsed as drawing would
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("1099", _label.text);
     }
 
     [Theory]
