@@ -53,11 +53,7 @@ internal sealed class DrawList
     /// <summary>An instance into a batch of this list (see <see cref="Batch"/>), so a caller that kept it skips the lookup.</summary>
     public void Add(DrawBatch batch, in Matrix4x4 world, Color tint)
     {
-        if (batch.count == 0)
-        {
-            batch.lastUsedFrame = _frame;
-            _active.Add(batch);
-        }
+        Activate(batch);
         batch.Add(world, tint);
     }
 
@@ -66,12 +62,16 @@ internal sealed class DrawList
     {
         if (worlds.IsEmpty) return;
         var batch = Batch(mesh, material);
-        if (batch.count == 0)
-        {
-            batch.lastUsedFrame = _frame;
-            _active.Add(batch);
-        }
+        Activate(batch);
         batch.AddRange(worlds);
+    }
+
+    // A batch's first instance of the frame puts it in this frame's list.
+    private void Activate(DrawBatch batch)
+    {
+        if (batch.count > 0) return;
+        batch.lastUsedFrame = _frame;
+        _active.Add(batch);
     }
 
     public void Clear()
@@ -80,7 +80,7 @@ internal sealed class DrawList
         _active.Clear();
     }
 
-    /// <summary>The pair's batch; kept while a renderer given to <see cref="Begin"/> has the pair.</summary>
+    /// <summary>The pair's batch; kept while anything holds it, or until it goes unused for a while.</summary>
     public DrawBatch Batch(Mesh mesh, Material material)
     {
         if (!_byPair.TryGetValue((mesh, material), out var batch))

@@ -21,9 +21,6 @@ public sealed class RenderModule : IEngineModule
     private Transform[] _transforms = [];
     private Culled[] _culled = [];
     private Matrix4x4[] _worlds = [];
-    // The batch each renderer last drew into, so drawing one by one skips the pair lookup. The draw
-    // list keeps the batch of every listed renderer's pair, so one still matching is still live.
-    private DrawBatch?[] _batches = [];
     private readonly RenderGrid _grid = new();
     private int _frame;
     private readonly List<MeshRenderer> _moved = new();
@@ -77,7 +74,6 @@ public sealed class RenderModule : IEngineModule
             Array.Resize(ref _transforms, capacity);
             Array.Resize(ref _culled, capacity);
             Array.Resize(ref _worlds, capacity);
-            Array.Resize(ref _batches, capacity);
         }
         _transforms[r._renderIndex] = r.transform;
         _grid.Reserve(_renderers.Count);
@@ -100,11 +96,9 @@ public sealed class RenderModule : IEngineModule
         _transforms[i] = _transforms[end];
         _culled[i] = _culled[end];
         _worlds[i] = _worlds[end];
-        _batches[i] = _batches[end];
         _renderers.RemoveAt(end);
         _transforms[end] = null!;
         _culled[end] = default;
-        _batches[end] = null;
         r._renderIndex = -1;
     }
 
@@ -286,7 +280,6 @@ public sealed class RenderModule : IEngineModule
         _grid.Settle(_frame, _culled);
         _drawList.Begin();
         int culled = 0;
-        var fallback = Material.defaultMaterial;
         foreach (var cell in _grid.cells)
         {
             var items = cell.items;
@@ -317,10 +310,8 @@ public sealed class RenderModule : IEngineModule
                     culled++;
                     continue;
                 }
-                var material = r.sharedMaterial ?? fallback;
-                ref var batch = ref _batches[i];
-                if (batch is null || batch.mesh != c.mesh || batch.material != material) batch = _drawList.Batch(c.mesh!, material);
-                _drawList.Add(batch, _worlds[i], Color.white);
+                // The batch its pair's room is held in (kept current by Refresh and MaterialChanged): no lookup.
+                _drawList.Add(r._batch!, _worlds[i], Color.white);
             }
         }
         return culled;
@@ -384,7 +375,6 @@ public sealed class RenderModule : IEngineModule
         _transforms = [];
         _culled = [];
         _worlds = [];
-        _batches = [];
         _sources.Clear();
         foreach (var p in _ticking) p._ticking = false;
         _ticking.Clear();
