@@ -17,7 +17,7 @@ public class CarPathFollower : KTBehaviour
     public bool bothWay = true;
 
     private SplineFollower? _follower;
-    private float _sinceCheck = Reach.CHECK_SECONDS;
+    private Reach.Pace _looks;
 
     protected override void Awake()
     {
@@ -41,9 +41,7 @@ public class CarPathFollower : KTBehaviour
     {
         base.Update();
         if (_follower is null || !_follower.enabled) return;
-        _sinceCheck += Time.deltaTime;
-        if (_sinceCheck < Reach.CHECK_SECONDS) return;
-        _sinceCheck = 0f;
+        if (!_looks.Due(Time.deltaTime)) return;
         _follower.movesObject = Reach.Within(_follower.pathPosition);
     }
 

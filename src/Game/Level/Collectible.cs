@@ -26,7 +26,7 @@ public class Collectible : PlayerTrigger
 
     private bool _isCollected;
     private Tween? _spin, _bob;
-    private float _sinceCheck = Reach.CHECK_SECONDS;
+    private Reach.Pace _looks;
     private float _heldSince = -1f;
 
     public bool isCollected => _isCollected;
@@ -44,9 +44,7 @@ public class Collectible : PlayerTrigger
     {
         base.Update();
         if (_spin is null || _isCollected) return;
-        _sinceCheck += Time.deltaTime;
-        if (_sinceCheck < Reach.CHECK_SECONDS) return;
-        _sinceCheck = 0f;
+        if (!_looks.Due(Time.deltaTime)) return;
         bool held = _heldSince >= 0f;
         if (Reach.Within(transform.position) != held) return;
         if (held)

@@ -17,6 +17,20 @@ public static class Reach
     /// <summary>More than the camera, the truck and a thing close in between two looks.</summary>
     public const float MARGIN = 20f;
 
+    /// <summary>Paces the looks of one thing: due on its first frame, then every <see cref="CHECK_SECONDS"/>.</summary>
+    public struct Pace
+    {
+        private float _wait;
+
+        public bool Due(float deltaTime)
+        {
+            _wait -= deltaTime;
+            if (_wait > 0f) return false;
+            _wait = CHECK_SECONDS;
+            return true;
+        }
+    }
+
     public static bool Within(Vector3 point)
     {
         var camera = Camera.main;
