@@ -160,9 +160,6 @@ internal sealed unsafe class UiFontFace : IDisposable
         return made;
     }
 
-    /// <summary>Reads a TrueType/OpenType file and uploads it; null (and a logged reason) when raylib cannot use it. The window must be open, on this thread.</summary>
-    public static UiFontFace? TryLoad(string path) => Rasterise(path) is { } face ? Upload(face) : null;
-
     // The CPU half of raylib's LoadFontFromMemory: glyphs and their packed atlas picture; null when raylib cannot read the file.
     private static Glyphs? RasteriseAt(byte[] file, string type, int size)
     {
